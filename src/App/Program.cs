@@ -1,0 +1,29 @@
+using System.CommandLine;
+using Untwine.App;
+using Untwine.Desktop;
+using Untwine.Engine;
+
+var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, saved data and the log (default: $XDG_DATA_HOME/Untwine)." };
+var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
+var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path (with --frames)." };
+var headless = new Option<bool>("--headless") { Description = "Run without a window or sound." };
+var settingsOption = new Option<string[]>("--set") { Description = "Override a setting: --set key=value (repeatable).", AllowMultipleArgumentsPerToken = false };
+
+var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, settingsOption };
+root.SetAction(parse =>
+{
+    int? frameLimit = parse.GetValue(frames);
+    if (frameLimit is <= 0)
+    {
+        Console.Error.WriteLine("--frames must be a positive number.");
+        return 2;
+    }
+    var options = new HostOptions
+    {
+        Settings = AppSettings.Load(AppContext.BaseDirectory, parse.GetValue(settingsOption) ?? []),
+        LogToStderr = true,
+    };
+    string data = DataFolder.Resolve(parse.GetValue(dataDir));
+    return GameLauncher.Run(options with { DataPath = data }, parse.GetValue(headless), frameLimit, parse.GetValue(screenshot));
+});
+return root.Parse(args).Invoke();

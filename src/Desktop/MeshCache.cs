@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Untwine.Engine.Mesh;
+
+namespace Untwine.Desktop;
+
+/// <summary>GPU copies of engine meshes, uploaded on first draw and refreshed when a mesh's version changes.</summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public Mesh gpu;
+        public int version;
+        public int vertexCount;
+        public int indexCount;
+    }
+
+    private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+
+    public bool TryGet(EngineMesh mesh, out Mesh gpu)
+    {
+        gpu = default;
+        if (mesh.vertexCount == 0 || mesh.triangles.Length == 0 || mesh.vertexCount > ushort.MaxValue) return false;
+        if (!entries.TryGetValue(mesh, out Entry? entry))
+        {
+            entry = new Entry { gpu = Upload(mesh), version = mesh.version, vertexCount = mesh.vertexCount, indexCount = mesh.triangles.Length };
+            entries[mesh] = entry;
+        }
+        else if (entry.version != mesh.version)
+        {
+            if (mesh.isDynamic && entry.vertexCount == mesh.vertexCount && entry.indexCount == mesh.triangles.Length)
+            {
+                Refresh(entry.gpu, mesh);
+            }
+            else
+            {
+                Raylib.UnloadMesh(entry.gpu);
+                entry.gpu = Upload(mesh);
+                entry.vertexCount = mesh.vertexCount;
+                entry.indexCount = mesh.triangles.Length;
+            }
+            entry.version = mesh.version;
+        }
+        gpu = entry.gpu;
+        return true;
+    }
+
+    private static Mesh Upload(EngineMesh source)
+    {
+        int n = source.vertexCount;
+        var mesh = new Mesh(n, source.triangles.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        Fill(mesh, source);
+        Raylib.UploadMesh(ref mesh, source.isDynamic);
+        return mesh;
+    }
+
+    private static void Fill(Mesh mesh, EngineMesh source)
+    {
+        Vector3[] v = source.vertices;
+        Vector3[] normals = source.normals;
+        Vector2[] uv = source.uv;
+        int[] triangles = source.triangles;
+        for (int i = 0; i < v.Length; i++)
+        {
+            mesh.Vertices[i * 3] = v[i].X;
+            mesh.Vertices[i * 3 + 1] = v[i].Y;
+            mesh.Vertices[i * 3 + 2] = v[i].Z;
+            Vector3 n = i < normals.Length ? normals[i] : Vector3.UnitY;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+            Vector2 t = i < uv.Length ? uv[i] : Vector2.Zero;
+            mesh.TexCoords[i * 2] = t.X;
+            mesh.TexCoords[i * 2 + 1] = 1f - t.Y;
+        }
+        // Screen-space winding survives the Z mirror, so the engine's clockwise fronts are reversed for OpenGL.
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            mesh.Indices[i] = (ushort)triangles[i];
+            mesh.Indices[i + 1] = (ushort)triangles[i + 2];
+            mesh.Indices[i + 2] = (ushort)triangles[i + 1];
+        }
+    }
+
+    private static void Refresh(Mesh gpu, EngineMesh source)
+    {
+        Fill(gpu, source);
+        int n = source.vertexCount;
+        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, n * 3 * sizeof(float), 0);
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry entry in entries.Values) Raylib.UnloadMesh(entry.gpu);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using Untwine.Engine;
+using EngineCamera = Untwine.Engine.Camera;
+using EngineColor = Untwine.Engine.Color;
+using EngineMaterial = Untwine.Engine.Material;
+
+namespace Untwine.Desktop;
+
+/// <summary>
+/// Draws the 3D world for each camera in depth order: opaque meshes first, then transparent ones back to front.
+/// Colours come from the renderer's property block or material ("_BaseColor", "_EmissionColor").
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    private readonly LitShader lit = new();
+    private readonly MeshCache meshes = new();
+    private Raylib_cs.Material material;
+    private readonly List<(float distance, MeshRenderer renderer)> transparent = new();
+    private static readonly Comparison<(float distance, MeshRenderer renderer)> farthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
+
+    public WorldRenderer()
+    {
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.shader;
+    }
+
+    public void Draw()
+    {
+        RenderRegistry registry = RenderRegistry.Current;
+        IReadOnlyList<EngineCamera> cameras = registry.Cameras;
+        bool cleared = false;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            EngineCamera camera = cameras[i];
+            if (!camera.isActiveAndEnabled) continue;
+            if (!cleared || camera.clearFlags == CameraClearFlags.SolidColor)
+            {
+                Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+                cleared = true;
+            }
+            DrawCamera(camera, registry);
+        }
+        if (!cleared) Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 40, 255));
+    }
+
+    private void DrawCamera(EngineCamera camera, RenderRegistry registry)
+    {
+        Vector3 eye = camera.transform.position;
+        var view = new Camera3D
+        {
+            Position = Coordinates.ToRaylib(eye),
+            Target = Coordinates.ToRaylib(eye + camera.transform.forward),
+            Up = Coordinates.ToRaylib(camera.transform.up),
+            FovY = camera.orthographic ? camera.orthographicSize * 2f : camera.fieldOfView,
+            Projection = camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        Raylib.BeginMode3D(view);
+        SetLighting(registry, eye);
+
+        transparent.Clear();
+        IReadOnlyList<Renderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r || !Visible(r, camera)) continue;
+            EngineColor baseColor = r.ResolveColor(0, EngineMaterial.BaseColor);
+            if (baseColor.a < 0.999f)
+            {
+                transparent.Add((Vector3.DistanceSquared(eye, r.transform.position), r));
+                continue;
+            }
+            DrawMesh(r, baseColor);
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(farthestFirst);
+            Rlgl.DisableDepthMask();
+            foreach ((float _, MeshRenderer r) in transparent) DrawMesh(r, r.ResolveColor(0, EngineMaterial.BaseColor));
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private static bool Visible(MeshRenderer r, EngineCamera camera) =>
+        r.isActiveAndEnabled && r.gameObject.scene.isLoaded && (camera.cullingMask & (1 << r.gameObject.layer)) != 0;
+
+    private void SetLighting(RenderRegistry registry, Vector3 eye)
+    {
+        Vector3 direction = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        Vector3 color = Vector3.One;
+        IReadOnlyList<Light> lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light light = lights[i];
+            if (light.type != LightType.Directional || !light.isActiveAndEnabled) continue;
+            direction = light.transform.forward;
+            color = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
+            break;
+        }
+        EngineColor ambient = RenderSettings.ambientLight;
+        lit.SetScene(Coordinates.ToRaylib(direction), color, new Vector3(ambient.r, ambient.g, ambient.b), Coordinates.ToRaylib(eye));
+    }
+
+    private void DrawMesh(MeshRenderer r, EngineColor baseColor)
+    {
+        Engine.Mesh? mesh = r.mesh;
+        if (mesh is null || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
+        EngineColor emission = r.ResolveColor(0, EngineMaterial.EmissionColor);
+        EngineMaterial? source = r.sharedMaterial;
+        bool unlit = source is not null && source.shader.StartsWith("Unlit", StringComparison.Ordinal);
+        lit.SetSurface(new Vector4(emission.r, emission.g, emission.b, emission.a), unlit);
+        material.Maps[0].Color = ToRaylib(baseColor);
+        Raylib.DrawMesh(gpu, material, Coordinates.ModelMatrix(r.transform.localToWorldMatrix));
+    }
+
+    public static Raylib_cs.Color ToRaylib(EngineColor c) =>
+        new((byte)Math.Clamp(c.r * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.g * 255f + 0.5f, 0f, 255f),
+            (byte)Math.Clamp(c.b * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.a * 255f + 0.5f, 0f, 255f));
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        lit.Dispose();
+    }
+}

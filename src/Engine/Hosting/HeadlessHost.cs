@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Untwine.Engine;
+
+/// <summary>
+/// Runs the engine with no window and no sound, on virtual clocks stepped by a fixed frame time; real time
+/// advances with the virtual frames too. Tests drive it with frames and injected pointer presses and keys.
+/// </summary>
+public sealed class HeadlessHost : EngineRun
+{
+    private readonly bool ownsDataPath;
+    private double realTime;
+
+    public HeadlessHost(HostOptions? options = null) : this(options ?? new HostOptions(), options?.DataPath is null) { }
+
+    private HeadlessHost(HostOptions options, bool ownsDataPath)
+        : base(options, options.DataPath ?? Path.Combine(Path.GetTempPath(), "untwine-test-" + Guid.NewGuid().ToString("N")))
+    {
+        FrameTime = options.FrameTime;
+        DataPath = Application.persistentDataPath;
+        this.ownsDataPath = ownsDataPath;
+    }
+
+    public float FrameTime { get; set; }
+
+    public string DataPath { get; }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) Step();
+    }
+
+    /// <summary>Runs frames until the virtual real time has advanced by the given seconds.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+        RunFrames(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the timeout (virtual seconds).</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds)
+    {
+        double end = realTime + timeoutSeconds;
+        while (!condition())
+        {
+            if (realTime >= end) return false;
+            Step();
+        }
+        return true;
+    }
+
+    /// <summary>Runs one frame of the given length, for tests of long and short frames.</summary>
+    public void Step(float frameTime)
+    {
+        realTime += frameTime;
+        Frame(frameTime, realTime);
+    }
+
+    private void Step() => Step(FrameTime);
+
+    public void MovePointer(Vector2 screenPosition) => SetPointer(screenPosition);
+
+    public void PointerDown(Vector2 screenPosition)
+    {
+        SetPointer(screenPosition);
+        SetButton(0, true);
+    }
+
+    public void PointerUp() => SetButton(0, false);
+
+    /// <summary>Presses the primary pointer for one frame at a position, then releases it over the next frame.</summary>
+    public void Tap(Vector2 screenPosition)
+    {
+        PointerDown(screenPosition);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    public void KeyDown(KeyCode key) => SetKey(key, true);
+
+    public void KeyUp(KeyCode key) => SetKey(key, false);
+
+    public void PressKey(KeyCode key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+        Step();
+    }
+
+    protected override void OnDisposed()
+    {
+        if (!ownsDataPath) return;
+        try
+        {
+            Directory.Delete(DataPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Untwine.Engine;
+
+/// <summary>How a host starts a run of the engine.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The data folder; the headless host makes a fresh temporary one when this is null.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>The resource root; defaults to Assets/Resources beside the program.</summary>
+    public string? ResourcesRoot { get; init; }
+
+    public IReadOnlyDictionary<string, string>? Settings { get; init; }
+
+    /// <summary>Virtual frame time of the headless host, in seconds.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>Seed of the shared random generator, for repeatable runs.</summary>
+    public int? Seed { get; init; }
+
+    public bool LogToStderr { get; init; }
+
+    public static string DefaultResourcesRoot => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources");
+}

@@ -1,0 +1,41 @@
+using System.Reflection;
+
+namespace Untwine.Engine;
+
+/// <summary>The running application: its data folder, settings, focus, quitting and outside links.</summary>
+public static class Application
+{
+    private static World world => World.Current;
+
+    /// <summary>The folder for the player's persistent data.</summary>
+    public static string persistentDataPath => world.dataPath;
+
+    public static bool isPlaying => World.IsRunning;
+
+    public static bool isFocused => world.hasFocus;
+
+    public static int targetFrameRate
+    {
+        get => world.clock.targetFrameRate;
+        set => world.clock.targetFrameRate = value;
+    }
+
+    public static string version { get; } =
+        Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0] ?? "1.0.0";
+
+    /// <summary>A setting of the app (settings file, then environment, then command line), or the fallback.</summary>
+    public static string GetSetting(string key, string fallback = "") =>
+        world.settings.TryGetValue(key, out string? value) ? value : fallback;
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public static void Quit() => world.quitRequested = true;
+
+    /// <summary>Addresses asked to open in the browser or store, newest last. The desktop records them instead of leaving the game.</summary>
+    public static IReadOnlyList<string> openedUrls => world.openedUrls;
+
+    public static void OpenURL(string url)
+    {
+        world.openedUrls.Add(url);
+        Debug.Log($"Open URL: {url}");
+    }
+}
