@@ -6,6 +6,7 @@ namespace Brevanto;
 /// <summary>One cell of the board: its coordinate, its tile and the object standing on it, if any.</summary>
 public class GameGrid : Component
 {
+    public SpriteRenderer? spriteRend;
     [SerializeField] private Vector2 coordinate;
     private GridObject? gridObj;
 
@@ -21,4 +22,17 @@ public class GameGrid : Component
     /// <summary>Sets the occupant; null frees the cell.</summary>
     public void SetObject(GridObject? gridObj) => this.gridObj = gridObj;
 
+
+    /// <summary>Board authoring: the coordinate, a uniform scale and the tile.</summary>
+    public void Init(Vector2 coordinate, float offset, Sprite? sprite)
+    {
+        this.coordinate = coordinate;
+        transform.localScale = new Vector3(offset, offset, offset);
+        if (spriteRend is not null) spriteRend.sprite = sprite;
+    }
+
+    public void RemoveSprite()
+    {
+        if (spriteRend is not null) spriteRend.enabled = false;
+    }
 }
