@@ -48,6 +48,21 @@ public class TweenKillTests
     }
 
     [Fact]
+    public void Completing_from_its_own_callbacks_finishes_the_tween_once()
+    {
+        using var host = new HeadlessHost();
+        int completions = 0, kills = 0;
+        Tween? tween = null;
+        float value = 0f;
+        tween = DOTween.To(() => value, v => value = v, 1f, 1f)
+            .OnUpdate(() => tween!.Kill(complete: true))
+            .OnComplete(() => { completions++; tween!.Complete(); })
+            .OnKill(() => kills++);
+        host.RunFrames(2);
+        Assert.Equal((1, 1, 1f), (completions, kills, value));
+    }
+
+    [Fact]
     public void Kill_all_stops_everything_without_completing()
     {
         using var host = new HeadlessHost();
