@@ -2,7 +2,7 @@ namespace Untwine.Engine;
 
 /// <summary>
 /// A running animation of some value over time: delay, loops, ease, clock and callbacks. Tweens start playing
-/// when made and are updated by <see cref="TweenManager"/>; a finished or killed tween is dropped and never
+/// when made and are updated by the tween manager each frame or physics step; a finished or killed tween is dropped and never
 /// reused, so a kept reference stays safe to query.
 /// </summary>
 public abstract class Tween
@@ -24,6 +24,7 @@ public abstract class Tween
     private bool started;
     private bool playing = true;
     private bool complete;
+    private bool finishing;
     internal bool killed;
 
     protected Tween(float duration)
@@ -60,7 +61,8 @@ public abstract class Tween
     /// <summary>Jumps to the end (the end of the first loop for endless tweens), completes and ends the tween.</summary>
     public void Complete()
     {
-        if (killed) return;
+        // A callback of the final render asking to complete again must not render again.
+        if (killed || finishing) return;
         if (IsTargetGone)
         {
             killed = true;
@@ -119,6 +121,7 @@ public abstract class Tween
         float position;
         if (done)
         {
+            finishing = true;
             loop = endless ? 0 : loops - 1;
             position = duration;
         }

@@ -5,7 +5,7 @@ namespace Untwine.Engine;
 /// Tweens made during an update wait for the next one; finished tweens are dropped after each pass. The
 /// update passes allocate nothing.
 /// </summary>
-public sealed class TweenManager : EngineModule
+internal sealed class TweenManager : EngineModule
 {
     private readonly List<Tween> tweens = new(256);
 

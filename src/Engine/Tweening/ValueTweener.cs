@@ -65,7 +65,13 @@ public class Tweener<T> : Tweener where T : struct
 
     internal override void Apply(float easedPosition, int increments)
     {
-        T start = increments == 0 ? startValue : math.Add(startValue, math.Scale(changeValue, increments));
+        if (increments == 0)
+        {
+            // The end is written as given, not as start + change, so a finished tween lands on it exactly.
+            SetValue(easedPosition == 1f ? endValue : math.Lerp(startValue, changeValue, easedPosition));
+            return;
+        }
+        T start = math.Add(startValue, math.Scale(changeValue, increments));
         SetValue(math.Lerp(start, changeValue, easedPosition));
     }
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Untwine.Engine;
 
 namespace Brevanto;
@@ -105,9 +104,9 @@ public class DataManager : ScriptableBase
     }
 
     /// <summary>Shifts every UTF-16 code unit by the sum of the password's, then Base64 of the UTF-8 bytes.</summary>
-    public string Encrypt(string data) => Convert.ToBase64String(Encoding.UTF8.GetBytes(Shift(data, PasswordOffset())));
+    public string Encrypt(string data) => Convert.ToBase64String(LosslessUtf8.GetBytes(Shift(data, PasswordOffset())));
 
-    public string Decrypt(string data) => Shift(Encoding.UTF8.GetString(Convert.FromBase64String(data)), -PasswordOffset());
+    public string Decrypt(string data) => Shift(LosslessUtf8.GetString(Convert.FromBase64String(data)), -PasswordOffset());
 
     private static int PasswordOffset()
     {

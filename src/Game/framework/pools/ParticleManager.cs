@@ -2,7 +2,10 @@ using Untwine.Engine;
 
 namespace Brevanto;
 
-/// <summary>Short particle effects from named templates, made on first need and recycled.</summary>
+/// <summary>
+/// Short particle effects from templates named after <see cref="ParticleType"/> values, made on first need,
+/// played where asked and taken back by themselves after a given time.
+/// </summary>
 public class ParticleManager : ScriptableBase
 {
     public List<GameObject?> particles = new();
@@ -12,7 +15,55 @@ public class ParticleManager : ScriptableBase
     public override void Initialize()
     {
         particlePool = new List<ParticlePool>();
-        poolParent = new GameObject("ParticlePool") { hideFlags = HideFlags.HideInHierarchy }.transform;
+        poolParent = PoolClock.MakeHolder("ParticlePool");
+    }
+
+    /// <summary>Whether the object's name is the name of a <see cref="ParticleType"/> value.</summary>
+    public bool HasEnumList(GameObject obj) => Enum.TryParse(obj.name, out ParticleType type) && type.ToString() == obj.name;
+
+    /// <summary>Takes an idle instance of the type out of the list, making one when none is idle; nothing without a template.</summary>
+    public ParticlePool? GetParticle(ParticleType type)
+    {
+        while (true)
+        {
+            int index = particlePool.FindIndex(p => p.particleType == type);
+            if (index >= 0)
+            {
+                ParticlePool found = particlePool[index];
+                particlePool.RemoveAt(index);
+                return found;
+            }
+            // Without a template nothing can be made, and looking again would never end.
+            if (!CreateParticle(type)) return null;
+        }
+    }
+
+    /// <summary>Makes an idle instance of the type under the pool holder; false without a template.</summary>
+    public bool CreateParticle(ParticleType type)
+    {
+        GameObject? template = TemplateOf(type);
+        if (template is null) return false;
+        particlePool.Add(new ParticlePool { particle = Instantiate(template, poolParent), particleType = type });
+        return true;
+    }
+
+    /// <summary>Deactivates the instance under the pool holder and lists it as idle, unless it already is.</summary>
+    public void ReturnToPool(ParticlePool record)
+    {
+        if (particlePool.Contains(record)) return;
+        // An instance destroyed with the object it played on cannot be reused.
+        if (record.particle is null || record.particle.IsDestroyed) return;
+        particlePool.Add(record);
+        record.particle.SetActive(false);
+        record.particle.transform.SetParent(poolParent, true);
+    }
+
+    private GameObject? TemplateOf(ParticleType type)
+    {
+        string name = type.ToString();
+        foreach (GameObject? template in particles)
+            if (template is not null && template.name == name) return template;
+        return null;
     }
 }
 
