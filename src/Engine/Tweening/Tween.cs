@@ -65,7 +65,7 @@ public abstract class Tween
         if (killed || finishing) return;
         if (IsTargetGone)
         {
-            killed = true;
+            KillQuietly();
             return;
         }
         delayElapsed = delay;
@@ -83,7 +83,7 @@ public abstract class Tween
         if (killed || !playing) return;
         if (IsTargetGone)
         {
-            killed = true;
+            KillQuietly();
             return;
         }
         if (delayElapsed < delay)
