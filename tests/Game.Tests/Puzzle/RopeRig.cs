@@ -55,6 +55,10 @@ internal sealed class RopeRig : IDisposable
             }
         }
         controller = new GameObject("Controller").AddComponent<GameController>();
+        // Nothing blocks the rig's walks: paths run straight from cell to cell.
+        AstarPath astar = new GameObject("Navigation").AddComponent<AstarPath>();
+        astar.graphs.Add(new GridGraph { width = Columns, depth = Rows, nodeSize = 1f, center = Vector3.Zero });
+        astar.Scan();
 
         var materials = ScriptableObject.CreateInstance<MaterialManager>();
         materials.ropeProperties.Add(new PropertieByValue { type = ColorType.Blue, mainColor = new Color(0.2f, 0.4f, 1f, 1f) });

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Untwine.Engine;
-using Brevanto.PendingNav;
-using Path = Brevanto.PendingNav.Path;
 
 namespace Brevanto;
 
@@ -40,7 +38,7 @@ public class Chibi : RopeHolder
     private string walkTweenId = "";
     private Tween? outlineFade;
     private bool ropeUntangled;
-    private OnPathDelegate? pathDelivered;
+    private Action<NavPath>? pathDelivered;
     private DOGetter<float>? outlineAlpha;
     private DOSetter<float>? setOutlineAlpha;
     private TweenCallback? breakControl, walkEnded, arrived, throwStarted, throwLanded, restoreScale;
@@ -106,7 +104,7 @@ public class Chibi : RopeHolder
         seeker!.StartPath(transform.position, new Vector3(target.X, transform.position.Y, target.Z), pathDelivered);
     }
 
-    private void OnPathComplete(Path path)
+    private void OnPathComplete(NavPath path)
     {
         if (ropeUntangled) return;
         DOTween.Kill(walkTweenId);

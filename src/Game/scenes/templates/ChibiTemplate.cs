@@ -1,6 +1,5 @@
 using System.Numerics;
 using Untwine.Engine;
-using Brevanto.PendingNav;
 
 namespace Brevanto;
 
