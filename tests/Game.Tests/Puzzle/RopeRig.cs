@@ -20,6 +20,7 @@ internal sealed class RopeRig : IDisposable
     public readonly List<(GameObject item, PoolType type)> returned = new();
     public readonly List<string> journal = new();
     public GameController controller = null!;
+    private AstarPath astar = null!;
 
     public RopeRig()
     {
@@ -56,7 +57,7 @@ internal sealed class RopeRig : IDisposable
         }
         controller = new GameObject("Controller").AddComponent<GameController>();
         // Nothing blocks the rig's walks: paths run straight from cell to cell.
-        AstarPath astar = new GameObject("Navigation").AddComponent<AstarPath>();
+        astar = new GameObject("Navigation").AddComponent<AstarPath>();
         astar.graphs.Add(new GridGraph { width = Columns, depth = Rows, nodeSize = 1f, center = Vector3.Zero });
         astar.Scan();
 
@@ -94,6 +95,20 @@ internal sealed class RopeRig : IDisposable
         var item = (GameObject)EngineObject.Instantiate(template, position, Quaternion.Identity);
         item.transform.SetParent(parent, true);
         return item;
+    }
+
+    /// <summary>Puts a wall of blockers across a whole row and rescans the navigation.</summary>
+    public void BlockRow(int row)
+    {
+        for (int column = 0; column < Columns; column++)
+        {
+            var wall = new GameObject("Wall");
+            wall.layer = LayerMask.NameToLayer("Rock");
+            wall.transform.position = CellPosition(new Vector2(column, row));
+            wall.AddComponent<BoxCollider>().size = new Vector3(0.9f, 1f, 0.9f);
+        }
+        astar.graphs[0].obstacleMask = LayerMask.GetMask("Rock");
+        astar.Scan();
     }
 
     public GameGrid Cell(int column, int row) => FindCell(new Vector2(column, row))!;
