@@ -51,7 +51,7 @@ public static class BoardBuilder
     private static void BuildFrame(Transform board)
     {
         Vector2 size = BoardLayout.Size;
-        PrimitiveParts.Add(board, PrimitiveType.Cube, "Lip", new Vector3(0f, -0.16f, -0.06f), new Vector3(size.X + 0.7f, 0.3f, size.Y + 0.8f), Palette.RockShade);
-        PrimitiveParts.Add(board, PrimitiveType.Cube, "Tray", new Vector3(0f, -0.1f, 0f), new Vector3(size.X + 0.5f, 0.2f, size.Y + 0.5f), Palette.BoardFrame);
+        PrimitiveParts.Add(board, PrimitiveType.Cube, "Lip", new Vector3(0f, -0.17f, -0.06f), new Vector3(size.X + 0.7f, 0.26f, size.Y + 0.8f), Palette.RockShade);
+        PrimitiveParts.Add(board, PrimitiveType.Cube, "Tray", new Vector3(0f, -0.11f, 0f), new Vector3(size.X + 0.5f, 0.2f, size.Y + 0.5f), Palette.BoardFrame);
     }
 }

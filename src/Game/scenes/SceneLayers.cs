@@ -2,25 +2,29 @@ using Untwine.Engine;
 
 namespace Brevanto;
 
-/// <summary>The scene's physics layers: ropes slide through rocks while they roll up.</summary>
+/// <summary>
+/// The game's own physics layers: hole blockers and fixed posts, which with rocks block the navigation graph.
+/// Ropes slide through rocks while they roll up.
+/// </summary>
 public static class SceneLayers
 {
-    public static void Configure()
+    public const string HoleLayer = "Hole";
+    public const string PostLayer = "Post";
+    private const int HoleIndex = 10;
+    private const int PostIndex = 11;
+
+    static SceneLayers()
     {
-        int ignoreRock = Ensure(BrevantoUtil.IGNORE_ROCK_LAYER, PhysicsLayers.IgnoreRock);
-        int rock = Ensure(ObstacleTemplates.RockLayer, PhysicsLayers.Rock);
-        Ensure(ObstacleTemplates.HoleLayer, HoleLayerIndex);
-        Physics.IgnoreLayerCollision(ignoreRock, rock);
+        LayerMask.SetLayerName(HoleIndex, HoleLayer);
+        LayerMask.SetLayerName(PostIndex, PostLayer);
     }
 
-    /// <summary>The user layer given to hole blockers.</summary>
-    public const int HoleLayerIndex = 10;
+    public static int Rock => PhysicsLayers.Rock;
+    public static int Hole => HoleIndex;
+    public static int Post => PostIndex;
 
-    private static int Ensure(string name, int index)
-    {
-        int existing = LayerMask.NameToLayer(name);
-        if (existing >= 0) return existing;
-        LayerMask.SetLayerName(index, name);
-        return index;
-    }
+    /// <summary>Layers whose colliders block the navigation graph's cells.</summary>
+    public static int NavigationBlockers => (1 << Rock) | (1 << Hole) | (1 << Post);
+
+    public static void Configure() => Physics.IgnoreLayerCollision(PhysicsLayers.IgnoreRock, PhysicsLayers.Rock);
 }

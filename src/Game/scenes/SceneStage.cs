@@ -14,6 +14,9 @@ public static class SceneStage
     /// <summary>The point the camera looks at: a little below the board's centre, leaving room for the HUD above it.</summary>
     public static readonly Vector3 CameraFocus = new(0f, 0f, -0.35f);
 
+    /// <summary>The ground lies under the board's tray.</summary>
+    private const float GroundHeight = -0.3f;
+
     public static CameraMovement BuildCamera()
     {
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -31,15 +34,16 @@ public static class SceneStage
     {
         var sun = new GameObject("Sun");
         Light light = sun.AddComponent<Light>();
-        light.intensity = 1.05f;
+        light.intensity = 0.9f;
         sun.transform.rotation = Rotations.Euler(55f, -35f, 0f);
-        RenderSettings.ambientLight = new Color(0.62f, 0.64f, 0.7f);
+        RenderSettings.ambientLight = new Color(0.46f, 0.48f, 0.55f);
     }
 
     /// <summary>A wide ground plane under the board; the level colour tints it through its property block.</summary>
     public static Renderer BuildGround()
     {
         GameObject ground = GameObject.CreatePrimitive(PrimitiveType.Plane, "Ground");
+        ground.transform.position = new Vector3(0f, GroundHeight, 0f);
         ground.transform.localScale = new Vector3(4f, 1f, 4f);
         ground.AddComponent<Ground>();
         MeshRenderer renderer = ground.GetComponent<MeshRenderer>()!;

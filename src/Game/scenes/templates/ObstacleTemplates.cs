@@ -6,9 +6,6 @@ namespace Brevanto;
 /// <summary>The rock and the three holes. Their colliders sit on layers the navigation scan treats as blocked.</summary>
 public static class ObstacleTemplates
 {
-    public const string RockLayer = "Rock";
-    public const string HoleLayer = "Hole";
-
     public static void Register()
     {
         Resources.RegisterTemplate(TemplatePaths.Of(PoolType.RockObstacle), Rock);
@@ -18,7 +15,7 @@ public static class ObstacleTemplates
 
     public static GameObject Rock()
     {
-        var rock = new GameObject(nameof(PoolType.RockObstacle)) { layer = LayerMask.NameToLayer(RockLayer) };
+        var rock = new GameObject(nameof(PoolType.RockObstacle)) { layer = SceneLayers.Rock };
         rock.AddComponent<ObstacleGridObject>().poolType = PoolType.RockObstacle;
         var box = rock.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.35f, 0f);
@@ -38,15 +35,15 @@ public static class ObstacleTemplates
         var hole = new GameObject(type.ToString());
         hole.AddComponent<HoleObstacle>().poolType = type;
         IReadOnlyList<Vector2> cells = HoleShapes.Cells(type);
-        int holeLayer = LayerMask.NameToLayer(HoleLayer);
         foreach (Vector2 cell in cells)
         {
             var at = new Vector3(cell.X * BoardLayout.CellSize, 0f, cell.Y * BoardLayout.CellSize);
             PrimitiveParts.Add(hole.transform, PrimitiveType.Cylinder, "Rim", at + new Vector3(0f, -0.07f, 0f), new Vector3(0.94f, 0.03f, 0.94f), Palette.HoleRim);
             PrimitiveParts.Add(hole.transform, PrimitiveType.Cylinder, "Pit", at + new Vector3(0f, -0.06f, 0f), new Vector3(0.78f, 0.03f, 0.78f), Palette.HolePit);
-            var blocker = new GameObject("Blocker") { layer = holeLayer };
+            var blocker = new GameObject("Blocker") { layer = SceneLayers.Hole };
             blocker.transform.SetParent(hole.transform, false);
-            blocker.transform.localPosition = at;
+            // Below the cell's own collider, so a tap still reaches the (free) cell and the move is cancelled there.
+            blocker.transform.localPosition = at + new Vector3(0f, -0.35f, 0f);
             var box = blocker.AddComponent<BoxCollider>();
             box.size = new Vector3(0.9f, 0.2f, 0.9f);
             foreach (Vector2 other in cells)

@@ -4,7 +4,7 @@ using Untwine.Engine;
 namespace Untwine.LevelTool;
 
 /// <summary>The rope template the pools instantiate: its bone count and built length bind every level file.</summary>
-internal static class RopeTemplate
+internal static class TemplateRope
 {
     public static RopeMaker Load()
     {
