@@ -1,4 +1,4 @@
-// Temporary stand-ins so the rope and chibi code builds and runs before the puzzle controller, haptics, the
+// Temporary stand-ins so the rope and chibi code builds and runs before haptics, the
 // audio manager's playback and the particle manager's placement exist. Each goes when the real one lands;
 // the haptics here only record their kind.
 using System.Numerics;
@@ -6,12 +6,6 @@ using Untwine.Engine;
 
 namespace Brevanto
 {
-    public class GameController : Component
-    {
-        public Chibi? activeChibi;
-        public void RopeStrech() => activeChibi = null;
-    }
-
     public static class Haptics
     {
         public static readonly List<string> played = new();

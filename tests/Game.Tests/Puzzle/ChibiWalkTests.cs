@@ -49,11 +49,11 @@ public sealed class ChibiWalkTests
         using (rig)
         {
             GameGrid start = rig.Cell(2, 3), target = rig.Cell(2, 8);
-            rig.controller.activeChibi = chibi;
+            rig.controller.ChibiSelect(chibi);
             chibi.GroundClicked(target);
             Assert.True(rig.host.RunUntil(() => rig.shakes.Contains(CameraShakeStrenght.Hard), 4f));
 
-            Assert.Null(rig.controller.activeChibi);
+            Assert.Null(rig.controller.ActiveChibi);
             Assert.Same(chibi, start.GetGridObj);
             Assert.Null(target.GetGridObj);
             var rend = rope.ropeRend!.rend!;

@@ -28,6 +28,8 @@ internal sealed class RopeRig : IDisposable
         SceneManager.Register("RopeRig", 1, Build);
         host.LoadScene("RopeRig");
         host.RunFrames(1);
+        // After the scene's components woke, so the rig's own handlers are the ones in the slots.
+        FillHub();
     }
 
     public static Vector3 CellPosition(Vector2 c) => new(c.X - (Columns - 1) * 0.5f, 0f, c.Y - (Rows - 1) * 0.5f);
@@ -56,11 +58,18 @@ internal sealed class RopeRig : IDisposable
             }
         }
         controller = new GameObject("Controller").AddComponent<GameController>();
+        // The rig lays its own ropes; the controller only keeps the selection.
+        controller.isCreatingLevel = true;
         // Nothing blocks the rig's walks: paths run straight from cell to cell.
         astar = new GameObject("Navigation").AddComponent<AstarPath>();
         astar.graphs.Add(new GridGraph { width = Columns, depth = Rows, nodeSize = 1f, center = Vector3.Zero });
         astar.Scan();
 
+        controller.grids = cells.ToArray();
+    }
+
+    private void FillHub()
+    {
         var materials = ScriptableObject.CreateInstance<MaterialManager>();
         materials.ropeProperties.Add(new PropertieByValue { type = ColorType.Blue, mainColor = new Color(0.2f, 0.4f, 1f, 1f) });
         materials.chibiProperties.Add(new PropertieByValue { type = ColorType.Blue, mainColor = new Color(0.3f, 0.5f, 1f, 1f) });
