@@ -29,6 +29,10 @@ public sealed class ClearDataToolTests
     {
         var levels = new List<int>();
         using FrameworkRun run = StartMain(debug: false, levels);
+        float tweened = 0f;
+        bool completed = false;
+        DOTween.To(() => tweened, v => tweened = v, 1f, 5f).OnComplete(() => completed = true);
+        run.Host.RunFrames(2);
 
         EngineObject.FindObjectOfType<ClearDataTool>()!.DebugClearDataButton();
         run.Host.RunFrames(1);
@@ -37,6 +41,11 @@ public sealed class ClearDataToolTests
         Assert.True(File.Exists(Path.Combine(run.Host.DataPath, "Other.json")));
         Assert.Equal((1, 0, true, true), (PrefManager.GetLevel(), PrefManager.GetMoney(), PrefManager.IsSoundFXActive(), PrefManager.IsTutorialActive()));
         Assert.Equal([1, 1], levels);
+        float afterWipe = tweened;
+        run.Host.RunFrames(5);
+        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(afterWipe, tweened);
+        Assert.False(completed);
     }
 
     [Theory]

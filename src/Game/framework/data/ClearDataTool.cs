@@ -30,6 +30,7 @@ public class ClearDataTool : Component
             if (File.Exists(path)) File.Delete(path);
         }
         PlayerPrefs.DeleteAll();
+        DOTween.KillAll(complete: false);
         GameManager.Instance.RestartLevel();
     }
 }

@@ -20,6 +20,9 @@ public class RopeTube : Component
     public float grooveDepth = 0.14f;
     /// <summary>Length of rope over which a strand makes one full turn.</summary>
     public float twistLength = 1.4f;
+    /// <summary>Where the drawn ends are tied on (the holders' follow points); the end bones when unset.</summary>
+    public Transform? startAnchor;
+    public Transform? endAnchor;
 
     private Mesh? mesh;
     private Vector3[] centres = [];
@@ -90,13 +93,21 @@ public class RopeTube : Component
         int n = 0;
         for (int i = 0; i < last; i++)
         {
-            Vector3 p0 = Vector3.Transform(bones[Math.Max(i - 1, 0)].position, toLocal);
-            Vector3 p1 = Vector3.Transform(bones[i].position, toLocal);
-            Vector3 p2 = Vector3.Transform(bones[i + 1].position, toLocal);
-            Vector3 p3 = Vector3.Transform(bones[Math.Min(i + 2, last)].position, toLocal);
+            Vector3 p0 = Vector3.Transform(Knot(Math.Max(i - 1, 0)), toLocal);
+            Vector3 p1 = Vector3.Transform(Knot(i), toLocal);
+            Vector3 p2 = Vector3.Transform(Knot(i + 1), toLocal);
+            Vector3 p3 = Vector3.Transform(Knot(Math.Min(i + 2, last)), toLocal);
             for (int s = 0; s < samplesPerBone; s++) centres[n++] = CatmullRom(p0, p1, p2, p3, (float)s / samplesPerBone);
         }
-        centres[n] = Vector3.Transform(bones[last].position, toLocal);
+        centres[n] = Vector3.Transform(Knot(last), toLocal);
+    }
+
+    /// <summary>A point the curve passes through: a bone, or at the ends the anchor the rope is tied to.</summary>
+    private Vector3 Knot(int i)
+    {
+        if (i == 0 && startAnchor is not null) return startAnchor.position;
+        if (i == bones.Length - 1 && endAnchor is not null) return endAnchor.position;
+        return bones[i].position;
     }
 
     private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)

@@ -7,7 +7,7 @@ namespace Brevanto;
 /// The chibi's look: a round tinted body, a big head with eyes and cheeks, stubby arms on pivots and little feet,
 /// all lit primitives. Faces +Z; its feet stand on the parent's origin.
 /// </summary>
-public sealed class ChibiModel
+public static class ChibiModel
 {
     public static readonly Color Skin = new(1f, 0.86f, 0.74f, 1f);
     public static readonly Color Hair = new(0.30f, 0.20f, 0.16f, 1f);
@@ -15,15 +15,8 @@ public sealed class ChibiModel
     private static readonly Color Cheek = new(1f, 0.55f, 0.6f, 1f);
     private static readonly Color Shoe = new(0.22f, 0.2f, 0.26f, 1f);
 
-    /// <summary>Everything that moves in the animations: the whole figure above the feet.</summary>
-    public required Transform figure;
-    public required Transform head;
-    public required Transform leftArm;
-    public required Transform rightArm;
-    /// <summary>The body, tinted in the rope's colour.</summary>
-    public required MeshRenderer body;
-
-    public static ChibiModel Build(Transform parent)
+    /// <summary>Builds the figure under the parent and returns its body, the part tinted in the rope's colour.</summary>
+    public static MeshRenderer Build(Transform parent)
     {
         Transform figure = PrimitiveParts.Pivot(parent, "Figure", Vector3.Zero);
         GameObject body = PrimitiveParts.Add(figure, PrimitiveType.Capsule, "Body", new Vector3(0f, 0.47f, 0f), new Vector3(0.82f, 0.4f, 0.74f), Color.white);
@@ -40,17 +33,16 @@ public sealed class ChibiModel
             PrimitiveParts.Add(figure, PrimitiveType.Sphere, side < 0 ? "FootL" : "FootR", new Vector3(side * 0.17f, 0.06f, 0.06f), new Vector3(0.24f, 0.14f, 0.32f), Shoe);
         }
 
-        Transform leftArm = Arm(figure, -1);
-        Transform rightArm = Arm(figure, 1);
-        return new ChibiModel { figure = figure, head = head, leftArm = leftArm, rightArm = rightArm, body = body.GetComponent<MeshRenderer>()! };
+        Arm(figure, -1);
+        Arm(figure, 1);
+        return body.GetComponent<MeshRenderer>()!;
     }
 
     /// <summary>An arm hanging from its shoulder pivot, so rotating the pivot swings it.</summary>
-    private static Transform Arm(Transform figure, int side)
+    private static void Arm(Transform figure, int side)
     {
         Transform shoulder = PrimitiveParts.Pivot(figure, side < 0 ? "ArmL" : "ArmR", new Vector3(side * 0.36f, 0.7f, 0f));
         shoulder.localEulerAngles = new Vector3(0f, 0f, side * 12f);
         PrimitiveParts.Add(shoulder, PrimitiveType.Capsule, "Sleeve", new Vector3(0f, -0.18f, 0f), new Vector3(0.17f, 0.16f, 0.17f), Skin);
-        return shoulder;
     }
 }
