@@ -6,6 +6,7 @@ namespace Untwine.Engine;
 /// Base of everything a canvas draws. The drawn colour is <see cref="color"/> times the tint of a selectable
 /// (pressed, disabled…) times the alpha of enclosing canvas groups.
 /// </summary>
+[RequireComponent(typeof(RectTransform))]
 public abstract class Graphic : Component
 {
     public Color color = Color.white;
@@ -19,8 +20,6 @@ public abstract class Graphic : Component
     public RectTransform rectTransform => transform as RectTransform ?? gameObject.AddComponent<RectTransform>();
 
     public Canvas? canvas => GetComponentInParent<Canvas>();
-
-    protected override void Awake() => gameObject.AddComponent<RectTransform>();
 
     /// <summary>Whether a point in this element's local frame is inside it.</summary>
     public virtual bool Raycast(Vector2 localPoint) => rectTransform.rect.Contains(localPoint);
