@@ -28,7 +28,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
         AudioModule module = EngineModule.Get<AudioModule>();
         float master = AudioListener.volume;
         bool pausedAll = AudioListener.pause;
-        foreach (AudioSource source in module.Sources)
+        foreach (AudioSource source in module.sources)
         {
             if (source.clip is null) continue;
             if (!voices.TryGetValue(source, out Voice? voice) || VoiceClipChanged(voice, source.clip))
@@ -76,7 +76,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
         foreach (AudioSource source in voices.Keys)
         {
             bool live = false;
-            for (int i = 0; i < module.Sources.Count && !live; i++) live = module.Sources[i] == source;
+            for (int i = 0; i < module.sources.Count && !live; i++) live = module.sources[i] == source;
             if (!live) gone.Add(source);
         }
         foreach (AudioSource source in gone)
