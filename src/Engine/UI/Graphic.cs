@@ -7,9 +7,15 @@ namespace Untwine.Engine;
 /// (pressed, disabled…) times the alpha of enclosing canvas groups.
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
-    public Color color = Color.white;
+    [SerializeField] private Color tone = Color.white;
+
+    public Color color
+    {
+        get => tone;
+        set => tone = value;
+    }
 
     /// <summary>Whether this element takes pointer presses (and blocks those below it).</summary>
     public bool raycastTarget = true;
