@@ -3,14 +3,14 @@ using Untwine.Engine;
 
 namespace Untwine.App;
 
-/// <summary>A confetti-like burst that repeats every second and a half, with a glowing additive child.</summary>
+/// <summary>A confetti-like burst that repeats every second, with a glowing additive child; each burst outlives the next start.</summary>
 internal static class SampleBurst
 {
     public static ParticleSystem Build(Vector3 position)
     {
         var root = new GameObject("Burst");
         root.transform.position = position;
-        ParticleSystem confetti = Configure(root, lifetime: 1.2f, speed: new MinMaxCurve(2.5f, 4.5f), size: new MinMaxCurve(0.15f, 0.3f), count: 40, gravity: 0.6f);
+        ParticleSystem confetti = Configure(root, lifetime: 1.3f, speed: new MinMaxCurve(2.5f, 4.5f), size: new MinMaxCurve(0.15f, 0.3f), count: 40, gravity: 0.6f);
         var main = confetti.main;
         main.startColor = new MinMaxGradient(new Color(1f, 0.45f, 0.55f), new Color(0.45f, 0.75f, 1f));
         confetti.GetComponent<ParticleSystemRenderer>()!.sharedMaterial = new Material("Particles/Lit");
@@ -19,9 +19,9 @@ internal static class SampleBurst
         sparkObject.transform.SetParent(root.transform, false);
         ParticleSystem sparks = Configure(sparkObject, lifetime: 0.8f, speed: new MinMaxCurve(1f, 2.5f), size: new MinMaxCurve(0.3f, 0.5f), count: 16, gravity: 0f);
         var sparkMain = sparks.main;
-        sparkMain.startColor = new Color(1f, 0.85f, 0.4f, 0.8f);
+        sparkMain.startColor = new Color(1f, 0.6f, 0.2f, 0.35f);
         var glow = new Material("Particles/Additive");
-        glow.SetColor(Material.EmissionColor, new Color(0.2f, 0.1f, 0f));
+        glow.SetColor(Material.EmissionColor, new Color(0.05f, 0.02f, 0f));
         sparks.GetComponent<ParticleSystemRenderer>()!.sharedMaterial = glow;
         return confetti;
     }
@@ -30,7 +30,7 @@ internal static class SampleBurst
     {
         ParticleSystem system = host.AddComponent<ParticleSystem>();
         var main = system.main;
-        main.duration = 1.5f;
+        main.duration = 1f;
         main.loop = true;
         main.startLifetime = lifetime;
         main.startSpeed = speed;
