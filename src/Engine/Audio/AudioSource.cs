@@ -33,6 +33,9 @@ public sealed class AudioSource : Component
 
     public bool isPlaying => playing && !paused;
 
+    /// <summary>Started and then paused.</summary>
+    public bool isPaused => playing && paused;
+
     /// <summary>Seconds into the clip.</summary>
     public float time
     {

@@ -70,6 +70,8 @@ public sealed partial class GameObject : EngineObject
             throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
         if (type == typeof(Transform)) throw new InvalidOperationException("An object has exactly one Transform.");
         if (typeof(Transform).IsAssignableFrom(type)) return ReplaceTransform(type);
+        foreach (Type required in RequireComponent.Of(type))
+            if (GetComponent(required) is null) AddComponent(required);
         var component = (Component)Activator.CreateInstance(type)!;
         AttachComponent(component);
         return component;

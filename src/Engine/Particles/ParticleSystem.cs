@@ -14,6 +14,7 @@ public enum ParticleSystemShapeType { Sphere, Hemisphere, Cone, Circle }
 /// Modules are views: <c>var main = system.main; main.duration = 2;</c> changes the system.
 /// Play, Stop and Clear reach child systems too unless told otherwise.
 /// </summary>
+[RequireComponent(typeof(ParticleSystemRenderer))]
 public sealed partial class ParticleSystem : Component
 {
     /// <summary>A particle as game code may read it.</summary>
@@ -182,12 +183,6 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
-    protected override void Awake()
-    {
-        random = seedCounter = seedCounter * 747796405u + 2891336453u;
-        if (GetComponent<ParticleSystemRenderer>() is null) gameObject.AddComponent<ParticleSystemRenderer>();
-    }
-
     protected override void OnEnable()
     {
         ParticleSimulation.Current.systems.Add(this);
@@ -345,6 +340,8 @@ public sealed partial class ParticleSystem : Component
 
     private float NextRandom()
     {
+        // Each system draws its own sequence, so effects never disturb the game's seeded random numbers.
+        if (random == 0) random = seedCounter = seedCounter * 747796405u + 2891336453u | 1u;
         random ^= random << 13;
         random ^= random >> 17;
         random ^= random << 5;

@@ -17,6 +17,7 @@ public enum RenderMode
 /// scale factor (set by a <see cref="CanvasScaler"/> when there is one) and are drawn after the 3D world,
 /// lowest <see cref="sortingOrder"/> first; children draw after their parents, later siblings on top.
 /// </summary>
+[RequireComponent(typeof(RectTransform))]
 public sealed class Canvas : Component
 {
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
@@ -53,8 +54,6 @@ public sealed class Canvas : Component
         RenderMode.WorldSpace => worldCamera is { IsDestroyed: false } w && w.isActiveAndEnabled ? w : Camera.main,
         _ => null,
     };
-
-    protected override void Awake() => gameObject.AddComponent<RectTransform>();
 
     protected override void OnEnable() => UIModule.Current.canvases.Add(this);
 

@@ -6,9 +6,16 @@ namespace Untwine.Engine;
 /// Base of everything a canvas draws. The drawn colour is <see cref="color"/> times the tint of a selectable
 /// (pressed, disabled…) times the alpha of enclosing canvas groups.
 /// </summary>
-public abstract class Graphic : Component
+[RequireComponent(typeof(RectTransform))]
+public abstract class Graphic : Component, IColorTarget
 {
-    public Color color = Color.white;
+    [SerializeField] private Color tone = Color.white;
+
+    public Color color
+    {
+        get => tone;
+        set => tone = value;
+    }
 
     /// <summary>Whether this element takes pointer presses (and blocks those below it).</summary>
     public bool raycastTarget = true;
@@ -19,8 +26,6 @@ public abstract class Graphic : Component
     public RectTransform rectTransform => transform as RectTransform ?? gameObject.AddComponent<RectTransform>();
 
     public Canvas? canvas => GetComponentInParent<Canvas>();
-
-    protected override void Awake() => gameObject.AddComponent<RectTransform>();
 
     /// <summary>Whether a point in this element's local frame is inside it.</summary>
     public virtual bool Raycast(Vector2 localPoint) => rectTransform.rect.Contains(localPoint);

@@ -8,7 +8,7 @@ namespace Untwine.Engine;
 /// is the size beyond the anchors' span. Both are in the parent's local units (reference pixels on a canvas).
 /// The transform's local position is kept in step, so world-position moves and anchored moves are one thing.
 /// </summary>
-public sealed class RectTransform : Transform
+public sealed class RectTransform : Transform, IAnchoredPositionTarget
 {
     public enum Axis { Horizontal, Vertical }
 

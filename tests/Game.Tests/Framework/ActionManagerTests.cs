@@ -15,7 +15,7 @@ public sealed class ActionManagerTests : IDisposable
         "BannerButtonClicked", "OnRewardedWatched", "ShowInterstitialAd", "ShowRewardedAd", "OnRWButtonProcessCompleted",
         "OnAudioSliderChanged", "OnTimeScaleChanged", "GetCurrencyPlaceTR", "OnMoneyChanged", "RopeRollComplete",
         "CameraShake", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
-        "GetItemFromPool", "ReturnItemToPool", "OnDiamondChanged", "GetRandomPitchValue",
+        "GetItemFromPool", "ReturnItemToPool", "OnDiamondChanged", "GetAudioSource", "PlayAudio", "GetRandomPitchValue",
         "ParticleManager", "MaterialManager", "SpriteManager",
         "OnInternetConnectionFailed", "OnInternetConnectionSuccess", "Example", "ActiveJoystick",
     ];

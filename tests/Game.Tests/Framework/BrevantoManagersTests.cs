@@ -150,11 +150,15 @@ public sealed class BrevantoManagersTests : IDisposable
     public void The_shipped_managers_load_with_the_five_rope_and_chibi_colours()
     {
         using var run = new FrameworkRun();
+        TestTemplates.RegisterParticles();
         run.Load("Main", static () => { });
 
         BrevantoManagers registry = BrevantoManagers.Instance;
 
         Assert.NotNull(registry.LevelManager);
+        Assert.NotNull(registry.AudioManager);
+        Assert.Equal(Enum.GetNames<ParticleType>(), registry.ParticleManager!.particles.Select(static p => p!.name));
+        Assert.Same(registry.ParticleManager, ActionManager.ParticleManager!.Invoke());
         Assert.NotNull(registry.DataManager);
         Assert.NotNull(registry.SystemControlManager);
         MaterialManager materials = registry.MaterialManager!;
@@ -162,6 +166,6 @@ public sealed class BrevantoManagersTests : IDisposable
         Assert.Equal(Enum.GetValues<ColorType>(), materials.chibiProperties.Select(static p => p.type));
         Assert.All(materials.ropeProperties.Concat(materials.chibiProperties), static p => Assert.Equal(1f, p.mainColor.a));
         Assert.NotNull(ActionManager.LevelScriptable);
-        Assert.Empty(run.Errors);
+        Assert.DoesNotContain(run.EngineLog, static e => e.level != LogLevel.Info);
     }
 }

@@ -39,6 +39,7 @@ public sealed class MainReloadTests(ITestOutputHelper output)
     private static FrameworkRun StartMain()
     {
         Resources.RegisterTemplate(RockTemplate, static () => new GameObject("Rock"));
+        TestTemplates.RegisterParticles();
         var run = new FrameworkRun();
         run.Load(BrevantoUtil.MAIN_SCENE, BuildMain);
         run.Host.RunFrames(2);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
 
@@ -7,7 +8,15 @@ public sealed class ParticleManagerTests
 {
     private static (FrameworkRun run, ParticleManager manager) Start()
     {
-        Resources.RegisterTemplate("Tests/ChibiPopParticle", static () => new GameObject("ChibiPopParticle"));
+        Resources.RegisterTemplate("Tests/ChibiPopParticle", static () =>
+        {
+            var effect = new GameObject("ChibiPopParticle");
+            effect.AddComponent<ParticleSystem>();
+            effect.AddComponent<ParticleSystemRenderer>();
+            effect.transform.localScale = new Vector3(2f, 2f, 2f);
+            effect.transform.eulerAngles = new Vector3(0f, 30f, 0f);
+            return effect;
+        });
         var run = new FrameworkRun();
         run.Load("Main", static () => { });
         var manager = ScriptableObject.CreateInstance<ParticleManager>();
@@ -93,5 +102,99 @@ public sealed class ParticleManagerTests
         manager.ReturnToPool(record);
 
         Assert.Empty(manager.particlePool);
+    }
+
+    private static ParticleSystem? Play(ParticleManager manager, Transform? parent = null, float destroyTime = 2f, Vector3 scale = default, Vector3 rotation = default, Material? material = null) =>
+        manager.GetParticle(ParticleType.ChibiPopParticle, new Vector3(1f, 2f, 3f), scale, rotation, parent, destroyTime, material);
+
+    [Fact]
+    public void A_played_particle_is_active_placed_playing_and_back_in_the_pool_after_its_time()
+    {
+        (FrameworkRun run, ParticleManager manager) = Start();
+        using FrameworkRun _ = run;
+        Transform board = new GameObject("Board").transform;
+
+        ParticleSystem system = Play(manager, board, destroyTime: 2f)!;
+
+        Assert.True(system.gameObject.activeSelf);
+        Assert.True(system.isPlaying);
+        Assert.Same(board, system.transform.parent);
+        Assert.Equal(new Vector3(1f, 2f, 3f), system.transform.position);
+        Assert.Empty(manager.particlePool);
+        run.Host.RunFor(1.9f);
+        Assert.Empty(manager.particlePool);
+        run.Host.RunFor(0.2f);
+        ParticlePool idle = Assert.Single(manager.particlePool);
+        Assert.Same(system.gameObject, idle.particle);
+        Assert.False(system.gameObject.activeSelf);
+        Assert.Same(manager.poolParent, system.transform.parent);
+    }
+
+    [Fact]
+    public void Two_plays_at_once_make_two_instances_and_the_first_returned_is_taken_first()
+    {
+        (FrameworkRun run, ParticleManager manager) = Start();
+        using FrameworkRun _ = run;
+
+        ParticleSystem first = Play(manager, destroyTime: 1f)!;
+        ParticleSystem second = Play(manager, destroyTime: 2f)!;
+        run.Host.RunFor(2.1f);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(2, manager.particlePool.Count);
+        Assert.Same(first, Play(manager));
+        Assert.Same(second, Play(manager));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 2f, 30f)]
+    [InlineData(3f, 90f, 3f, 90f)]
+    public void A_zero_scale_or_rotation_keeps_the_template_value(float scale, float yaw, float expectedScale, float expectedYaw)
+    {
+        (FrameworkRun run, ParticleManager manager) = Start();
+        using FrameworkRun _ = run;
+
+        ParticleSystem system = Play(manager, scale: new Vector3(scale), rotation: new Vector3(0f, yaw, 0f))!;
+
+        Assert.Equal(new Vector3(expectedScale), system.transform.localScale);
+        Assert.Equal(expectedYaw, system.transform.eulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void A_given_material_lends_its_main_and_emission_colours()
+    {
+        (FrameworkRun run, ParticleManager manager) = Start();
+        using FrameworkRun _ = run;
+        var tint = new Material { color = new Color(0.1f, 0.2f, 0.3f, 1f) };
+        tint.SetColor(Material.EmissionColor, new Color(0.4f, 0.5f, 0.6f, 1f));
+
+        ParticleSystemRenderer renderer = Play(manager, material: tint)!.GetComponent<ParticleSystemRenderer>()!;
+
+        Assert.Equal(tint.color, renderer.material.color);
+        Assert.Equal(tint.GetColor(Material.EmissionColor), renderer.material.GetColor(Material.EmissionColor));
+    }
+
+    [Fact]
+    public void A_kind_without_a_template_plays_nothing()
+    {
+        (FrameworkRun run, ParticleManager manager) = Start();
+        using FrameworkRun _ = run;
+
+        Assert.Null(manager.GetParticle(ParticleType.ChibiRollCompleteParticle, Vector3.Zero, Vector3.Zero, Vector3.Zero, null, 1f, null));
+        Assert.Empty(run.FrameworkLog);
+    }
+
+    [Fact]
+    public void Pending_returns_end_with_the_scene()
+    {
+        (FrameworkRun run, ParticleManager manager) = Start();
+        using FrameworkRun _ = run;
+        Play(manager, destroyTime: 1f);
+
+        GameManager.Instance.RestartLevel();
+        run.Host.RunFor(1.5f);
+
+        Assert.Empty(manager.particlePool);
+        Assert.Empty(run.Errors);
     }
 }

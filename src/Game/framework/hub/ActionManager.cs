@@ -29,6 +29,8 @@ public static class ActionManager
     public static Func<PoolType, Vector3, Transform?, GameObject?>? GetItemFromPool { get; set; }
     public static Action<GameObject, PoolType>? ReturnItemToPool { get; set; }
     public static Action? OnDiamondChanged { get; set; }
+    public static GetAudioDelegate? GetAudioSource { get; set; }
+    public static PlayAudioDelegate? PlayAudio { get; set; }
     public static Func<AudioType, float>? GetRandomPitchValue { get; set; }
     public static Func<ParticleManager?>? ParticleManager { get; set; }
     public static Func<MaterialManager?>? MaterialManager { get; set; }

@@ -96,11 +96,11 @@ public class BrevantoManagers : Component
         return null;
     }
 
-    private static void OnLevelStarted() => FB_Init.Instance?.StartLevelEvent(PrefManager.GetLevel());
+    private static void OnLevelStarted() => FB_Init.Instance.StartLevelEvent(PrefManager.GetLevel());
 
-    private static void OnLevelCompleted() => FB_Init.Instance?.CompletedLevelEvent(PrefManager.GetLevel());
+    private static void OnLevelCompleted() => FB_Init.Instance.CompletedLevelEvent(PrefManager.GetLevel());
 
-    private static void OnLevelFailed() => FB_Init.Instance?.FailedLevelEvent(PrefManager.GetLevel());
+    private static void OnLevelFailed() => FB_Init.Instance.FailedLevelEvent(PrefManager.GetLevel());
 
     private ParticleManager? GetParticleManager() => ParticleManager;
 

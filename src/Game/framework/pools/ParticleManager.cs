@@ -1,3 +1,4 @@
+using System.Numerics;
 using Untwine.Engine;
 
 namespace Brevanto;
@@ -16,6 +17,38 @@ public class ParticleManager : ScriptableBase
     {
         particlePool = new List<ParticlePool>();
         poolParent = PoolClock.MakeHolder("ParticlePool");
+    }
+
+    /// <summary>
+    /// Plays an instance of the type at the position under the parent and takes it back after
+    /// <paramref name="destroyTime"/> seconds. A zero scale or rotation keeps the template's own; a material lends its
+    /// main and emission colours. Nothing when the kind has no template.
+    /// </summary>
+    public ParticleSystem? GetParticle(ParticleType type, Vector3 position, Vector3 scale, Vector3 rotation, Transform? parent, float destroyTime, Material? material)
+    {
+        if (TemplateOf(type) is null) return null;
+        ParticlePool? record = GetParticle(type);
+        ParticleSystem? system = record?.particle?.GetComponent<ParticleSystem>();
+        if (record?.particle is null || system is null)
+        {
+            Log.Message("Particle Null ", Colors.red);
+            return null;
+        }
+        GameObject particle = record.particle;
+        particle.SetActive(true);
+        system.Play(withChildren: true);
+        particle.transform.SetParent(parent, true);
+        particle.transform.position = position;
+        if (scale != Vector3.Zero) particle.transform.localScale = scale;
+        if (rotation != Vector3.Zero) particle.transform.eulerAngles = rotation;
+        if (material is not null && particle.GetComponent<ParticleSystemRenderer>() is { } renderer)
+        {
+            renderer.material.SetColor(Material.EmissionColor, material.GetColor(Material.EmissionColor));
+            renderer.material.color = material.color;
+        }
+        if (!system.main.playOnAwake) system.Play();
+        PoolClock.After(poolParent!, destroyTime, () => ReturnToPool(record));
+        return system;
     }
 
     /// <summary>Whether the object's name is the name of a <see cref="ParticleType"/> value.</summary>
