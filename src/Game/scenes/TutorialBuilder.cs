@@ -4,13 +4,14 @@ using Untwine.Engine;
 namespace Brevanto;
 
 /// <summary>
-/// The first-level guide, authored for the layout of Level 1: the hand first points at the blue rope's first
-/// chibi, then at the cells on the far side of the orange rope that untangle it.
+/// The first-level guide, authored for the layout of Level 1 (blue and orange ropes crossed in an X): the hand first
+/// points at the blue rope's first chibi, then at a cell past the orange rope's end; the cells from which the blue
+/// rope comes free all count.
 /// </summary>
 public static class TutorialBuilder
 {
-    public static readonly Vector2 ChibiCell = new(1, 1);
-    public static readonly Vector2[] TargetCells = [new(1, 7), new(2, 7), new(0, 7), new(1, 8), new(2, 8), new(0, 8)];
+    public static readonly Vector2 ChibiCell = new(1, 3);
+    public static readonly Vector2[] TargetCells = [new(5, 4), new(4, 3), new(1, 6), new(2, 7)];
 
     /// <summary>The hand hovers above and a little in front of the cell it points at.</summary>
     private static readonly Vector3 HandOffset = new(0.15f, 0.9f, -0.25f);
