@@ -25,6 +25,8 @@ public static class TutorialBuilder
         tutorial.handTargetPoints = [Point(holder.transform, "Select Point", ChibiCell), Point(holder.transform, "Move Point", TargetCells[0])];
         tutorial.targetGrids = Array.FindAll(grids, g => Array.IndexOf(TargetCells, g.Coordinate) >= 0);
         GameObject hand = EngineObject.Instantiate(Resources.Load<GameObject>(TemplatePaths.Hand)!, holder.transform);
+        // Hidden until a first run's game start shows it.
+        hand.SetActive(false);
         tutorial.tutorialHand = hand.GetComponent<Hand>();
         holder.SetActive(true);
         return tutorial;

@@ -16,7 +16,7 @@ internal sealed class PuzzleRun : IDisposable
     public PuzzleRun(Func<LevelScriptable>? layLevel = null, int levelNumber = 1, bool tutorialDone = true)
     {
         ActionManager.ClearActionManagerData();
-        Host = new HeadlessHost(new HostOptions { Seed = 11 });
+        Host = new HeadlessHost(new HostOptions { Seed = 1 });
         onLog = (lvl, text) => { if (lvl == LogLevel.Error) Errors.Add(text); };
         Debug.MessageLogged += onLog;
         MainScene.Register();
@@ -36,7 +36,6 @@ internal sealed class PuzzleRun : IDisposable
             });
             Host.LoadScene(TestScene);
         }
-        Host.RunFrames(2);
     }
 
     public HeadlessHost Host { get; }
