@@ -12,8 +12,8 @@ public class EndToEndTests
     public static TheoryData<int, string> Solutions => new()
     {
         { 1, "1 3 > 5 4" },
-        { 7, "3 3 > 1 3 ; 2 3 > 2 2" },
-        { 9, "5 3 > 5 1 ; 2 3 > 4 1" },
+        { 9, "0 7 > 3 8 ; 5 6 > 3 5" },
+        { 14, "3 5 > 1 8 ; 1 1 > 0 5 ; 0 5 > 0 7 ; 3 7 > 3 6" },
     };
 
     [Theory]
