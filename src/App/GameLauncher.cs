@@ -1,3 +1,5 @@
+using System.Globalization;
+using Brevanto;
 using Untwine.Desktop;
 using Untwine.Engine;
 
@@ -23,10 +25,25 @@ internal static class GameLauncher
         return 0;
     }
 
+    /// <summary>Setting that jumps to a level at start (e.g. --set start_level=7), for playtests and screenshots.</summary>
+    public const string StartLevelSetting = "start_level";
+    /// <summary>Setting that opens the engine's show room instead of the game (--set start_scene=Sample).</summary>
+    public const string StartSceneSetting = "start_scene";
+
+    /// <summary>The game scene, until the start-up scene exists; or the engine's show room when asked for.</summary>
     private static void StartFirstScene(EngineRun run)
     {
         SampleScene.Register();
-        run.LoadScene(SampleScene.Name);
+        if (Application.GetSetting(StartSceneSetting) == SampleScene.Name)
+        {
+            run.LoadScene(SampleScene.Name);
+            return;
+        }
+        MainScene.Register();
+        string startLevel = Application.GetSetting(StartLevelSetting);
+        if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) PrefManager.SetLevel(level);
+        else if (startLevel.Length > 0) Console.Error.WriteLine($"{StartLevelSetting} must be a level number from 1, not '{startLevel}'.");
+        run.LoadScene(MainScene.Name);
     }
 
     /// <summary>Headless without a frame limit runs in real time until the game quits.</summary>
