@@ -13,6 +13,7 @@ namespace Brevanto
         public static void Selection() => played.Add("Selection");
         public static void MediumImpact() => played.Add("MediumImpact");
         public static void RigidImpact() => played.Add("RigidImpact");
+        public static void SoftImpact() => played.Add("SoftImpact");
     }
 
     public static class PendingExt
