@@ -40,6 +40,7 @@ public sealed class BoardPlayer(HeadlessHost host)
     {
         bool won = false;
         GameManager.Instance.GameWin += () => won = true;
+        if (EngineObject.FindObjectOfType<PlayButton>() is not null) host.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
         foreach ((Vector2 from, Vector2 to) in moves)
         {
             if (won) break;
