@@ -45,6 +45,7 @@ public class GameWinPanel : Component
     private void CollectAndContinue()
     {
         PrefManager.ChangeMoney(tempGold);
+        if (tempGold != 0) TransactionHolder.Instance?.TransactionEventHolder(tempGold, PrefManager.GetMoney(), TransactionSource.LEVEL_REWARD);
         GameManager.Instance.NextLevel();
     }
 
