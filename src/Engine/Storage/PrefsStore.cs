@@ -85,7 +85,12 @@ internal sealed class PrefsStore : IDisposable
     {
         if (!changed) return;
         changed = false;
-        byte[] snapshot = Serialize();
+        QueueWrite(Serialize());
+    }
+
+    // Kept apart from SaveIfChanged: the closure would otherwise be allocated on every call, changed or not.
+    private void QueueWrite(byte[] snapshot)
+    {
         lock (writeLock)
         {
             pendingWrite = pendingWrite.ContinueWith(_ => Write(snapshot), TaskScheduler.Default);
