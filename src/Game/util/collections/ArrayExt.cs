@@ -149,7 +149,7 @@ public static class ArrayExt
     }
 
     /// <summary>A new array without the null slots (an array cannot shrink in place).</summary>
-    public static T[] ClearNullSlots<T>(this T[] array) where T : class => Array.FindAll(array, i => i is not null);
+    public static T[] ClearNullSlots<T>(this T?[] array) where T : class => Array.FindAll(array, static i => i is not null)!;
 
     public static void Sort<T>(this T[] array) => Array.Sort(array);
     public static void Sort<T>(this T[] array, Comparison<T> comparison) => Array.Sort(array, comparison);
