@@ -132,7 +132,7 @@ public sealed class ListExtTests
         Transform a = At(3f, 1f), b = At(-1f, 5f), c = At(2f, -4f);
         var list = new List<Transform> { a, b, c };
         list.SortByDistance(Vector3.Zero);
-        Assert.Equal([b, c, a], list);
+        Assert.Equal([a, c, b], list);
         list.SortByXValue();
         Assert.Equal([b, c, a], list);
         list.SortByYValue();
