@@ -1,7 +1,7 @@
 namespace Brevanto;
 
 /// <summary>Float helpers: tolerant equality, validity, remapping, clamping and angle normalisation.</summary>
-public static class FloatExt
+public static partial class FloatExt
 {
     public static bool SafeEquals(this float a, float b, float threshold) => MathF.Abs(a - b) <= threshold;
 
