@@ -126,3 +126,40 @@ public sealed class TransformExtTests
         Assert.Equal(new Vector3(1f, 3f, 2f), t.localScale);
     }
 }
+
+public sealed class TransformCenterTests
+{
+    private static Transform Cube(Transform parent, Vector3 position)
+    {
+        GameObject go = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        go.transform.SetParent(parent, false);
+        go.transform.position = position;
+        return go.transform;
+    }
+
+    [Fact]
+    public void CenterIsTheMiddleOfTheRenderersOrThePosition()
+    {
+        using var host = new HeadlessHost();
+        Transform root = new GameObject("root").transform;
+        root.position = new Vector3(7f, 0f, 0f);
+        Assert.Equal(root.position, root.GetCenter());
+        Cube(root, new Vector3(0f, 0f, 0f));
+        Cube(root, new Vector3(4f, 2f, 0f));
+        Assert.True(Vector3.Distance(new Vector3(2f, 1f, 0f), root.GetCenter()) < 1e-4f, $"{root.GetCenter()}");
+    }
+
+    [Fact]
+    public void CenterOnChildrenBringsTheirCentreToThePivot()
+    {
+        using var host = new HeadlessHost();
+        Transform root = new GameObject("root").transform;
+        root.position = new Vector3(10f, 0f, 0f);
+        Transform a = Cube(root, new Vector3(0f, 0f, 0f)), b = Cube(root, new Vector3(4f, 2f, 0f));
+        root.CenterOnChildren();
+        Assert.Equal(new Vector3(10f, 0f, 0f), root.position);
+        Assert.Equal([a, b], new[] { root.GetChild(0), root.GetChild(1) });
+        Assert.True(Vector3.Distance(root.position, root.GetCenter()) < 1e-4f, $"{root.GetCenter()}");
+        Assert.True(Vector3.Distance(new Vector3(-2f, -1f, 0f), a.localPosition) < 1e-4f, $"{a.localPosition}");
+    }
+}

@@ -18,6 +18,8 @@ public static partial class SceneObjectExt
     public static GameObject[] GetChildren(this GameObject go) =>
         Array.ConvertAll(go.transform.GetAllChildrenTransforms(), static t => t.gameObject);
 
+    public static void CenterOnChildren(this GameObject go) => go.transform.CenterOnChildren();
+
     public static Vector3 ToVector3(this GameObject go) => go.transform.position;
 
     public static void SetActiveChildren(this GameObject go, bool state) => go.transform.SetActiveChildren(state);

@@ -94,6 +94,32 @@ public static class TransformExt
         return new Vector3(MathF.Round(x), MathF.Round(y), MathF.Round(z));
     }
 
+    /// <summary>The centre of the combined boxes of the renderers in the subtree, or the position without any.</summary>
+    public static Vector3 GetCenter(this Transform t)
+    {
+        Renderer[] renderers = t.GetComponentsInChildren<Renderer>();
+        if (renderers.Length == 0) return t.position;
+        Bounds combined = renderers[0].bounds;
+        for (int i = 1; i < renderers.Length; i++) combined.Encapsulate(renderers[i].bounds);
+        return combined.center;
+    }
+
+    /// <summary>
+    /// Re-pivots the children about the object: with the children detached the object moves to their centre, takes
+    /// them back and returns to where it was, so their centre lands on the object's position.
+    /// </summary>
+    public static void CenterOnChildren(this Transform t)
+    {
+        Vector3 old = t.position;
+        Vector3 center = t.GetCenter();
+        var children = new Transform[t.childCount];
+        for (int i = 0; i < children.Length; i++) children[i] = t.GetChild(i);
+        foreach (Transform child in children) child.SetParent(null, true);
+        t.position = center;
+        foreach (Transform child in children) child.SetParent(t, true);
+        t.position = old;
+    }
+
     public static Vector3 GetMiddlePoint(this Transform a, Transform b) => (a.position + b.position) * 0.5f;
 
     /// <summary>Sets the local scale; with keepChildScale the direct children keep their world scale.</summary>
