@@ -111,7 +111,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         bool unlit = source is not null && source.shader.StartsWith("Unlit", StringComparison.Ordinal);
         lit.SetSurface(new Vector4(emission.r, emission.g, emission.b, emission.a), unlit);
         material.Maps[0].Color = ToRaylib(baseColor);
-        Raylib.DrawMesh(gpu, material, Coordinates.ModelMatrix(r.transform.localToWorldMatrix));
+        Raylib.DrawMesh(gpu, material, Coordinates.ModelMatrix(DrawnPose.Matrix(r.transform)));
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor c) =>

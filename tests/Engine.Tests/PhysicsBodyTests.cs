@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Untwine.Engine.Tests;
+
+public class PhysicsBodyTests
+{
+    private static Rigidbody Ball(Vector3 at, float radius = 0.25f)
+    {
+        var go = new GameObject("Ball");
+        go.transform.position = at;
+        Rigidbody rb = go.AddComponent<Rigidbody>();
+        go.AddComponent<SphereCollider>().radius = radius;
+        return rb;
+    }
+
+    [Fact]
+    public void KinematicForEightStepsStaysPutWhilePulledThenMovesAsDynamic()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        Physics.gravity = Vector3.Zero;
+        Rigidbody rb = Ball(new Vector3(1f, 2f, 3f));
+        rb.isKinematic = true;
+        PhysicsChains.Pull(rb, new Vector3(5f, 2f, 3f));
+
+        host.Step(8 * Time.fixedDeltaTime);
+        Assert.Equal(new Vector3(1f, 2f, 3f), rb.position);
+        Assert.Equal(new Vector3(1f, 2f, 3f), rb.transform.position);
+
+        rb.velocity = Vector3.Zero;
+        rb.isKinematic = false;
+        Assert.Equal(new Vector3(1f, 2f, 3f), rb.position);
+        host.Step(Time.fixedDeltaTime);
+        Assert.True(rb.position.X > 1.1f);
+    }
+
+    [Fact]
+    public void TurningDynamicKeepsTheVelocityTheCallerSet()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        Physics.gravity = Vector3.Zero;
+        Rigidbody rb = Ball(Vector3.Zero);
+        rb.isKinematic = true;
+        rb.velocity = new Vector3(2f, 0f, 0f);
+        host.RunFor(0.1f);
+        Assert.Equal(Vector3.Zero, rb.position);
+
+        rb.isKinematic = false;
+        host.RunFor(0.5f);
+
+        Assert.InRange(rb.position.X, 0.99f, 1.01f);
+        Assert.Equal(new Vector3(2f, 0f, 0f), rb.velocity);
+    }
+
+    [Fact]
+    public void DynamicBodyWritesItsTransformAndFollowsTransformsMovedByScripts()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        Rigidbody rb = Ball(new Vector3(0f, 10f, 0f));
+        host.RunFor(0.1f);
+        Assert.True(rb.transform.position.Y < 10f);
+        Assert.Equal(rb.position, rb.transform.position);
+
+        rb.transform.position = new Vector3(3f, 20f, 0f);
+        host.Step(Time.fixedDeltaTime);
+
+        Assert.InRange(rb.position.Y, 19.9f, 20f);
+        Assert.Equal(3f, rb.position.X);
+    }
+
+    [Fact]
+    public void KinematicBodyFollowsItsTransformAndPushesDynamicOnes()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        Physics.gravity = Vector3.Zero;
+        Rigidbody pusher = Ball(Vector3.Zero, 0.5f);
+        pusher.isKinematic = true;
+        Rigidbody pushed = Ball(new Vector3(1.2f, 0f, 0f), 0.5f);
+
+        for (int i = 1; i <= 30; i++)
+        {
+            pusher.MovePosition(new Vector3(0.05f * i, 0f, 0f));
+            host.Step(Time.fixedDeltaTime);
+        }
+        pusher.transform.position = new Vector3(-5f, 0f, 0f);
+        host.Step(Time.fixedDeltaTime);
+
+        Assert.Equal(new Vector3(-5f, 0f, 0f), pusher.position);
+        Assert.True(pushed.position.X > 2.4f, $"pushed to {pushed.position}");
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(3f)]
+    public void MaximumLinearSpeedCapsAVelocityPull(float cap)
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        Physics.gravity = Vector3.Zero;
+        Rigidbody rb = Ball(Vector3.Zero);
+        PhysicsChains.Pull(rb, new Vector3(100f, 0f, 0f), cap);
+
+        host.RunFor(1f);
+
+        Assert.InRange(rb.velocity.Length(), 0f, cap * 1.0001f);
+        Assert.InRange(rb.position.X, cap * 0.9f, cap * 1.0001f);
+    }
+
+    [Fact]
+    public void DragSlowsABodyDown()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        Physics.gravity = Vector3.Zero;
+        Rigidbody free = Ball(Vector3.Zero);
+        Rigidbody dragged = Ball(new Vector3(0f, 5f, 0f));
+        dragged.drag = 2f;
+        free.velocity = dragged.velocity = new Vector3(1f, 0f, 0f);
+
+        host.RunFor(1f);
+
+        Assert.InRange(free.velocity.X, 0.95f, 1f);
+        Assert.InRange(dragged.velocity.X, 0.1f, 0.2f);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Untwine.Engine.Tests;
+
+public class PhysicsCollisionTests
+{
+    [Fact]
+    public void SegmentsOfOneChainIgnoreEachOtherWhileTwoChainsCollide()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        PhysicsChains.Ground();
+        Rigidbody[] under = PhysicsChains.Build("Under", 20, new Vector3(-3f, 0.15f, 0f));
+        Rigidbody[] over = PhysicsChains.Build("Over", 20, new Vector3(0f, 0.6f, -3f), direction: Vector3.UnitZ);
+
+        host.RunFor(3f);
+
+        // Overlapping neighbours of one chain would push each other apart; they keep their spacing instead.
+        Assert.InRange(PhysicsChains.WidestGap(under), 0f, PhysicsChains.Spacing * 1.05f);
+        Assert.InRange(PhysicsChains.Length(under), 19 * PhysicsChains.Spacing * 0.97f, 19 * PhysicsChains.Spacing * 1.03f);
+        Assert.True(Physics.GetIgnoreCollision(under[0].GetComponent<Collider>()!, under[5].GetComponent<Collider>()!));
+        // The crossing chain lies on top of the other one instead of passing through it.
+        Rigidbody crossing = over.MinBy(static b => MathF.Abs(b.position.Z))!;
+        Assert.InRange(crossing.position.Y, 0.38f, 0.55f);
+        Assert.False(Physics.GetIgnoreCollision(under[10].GetComponent<Collider>()!, crossing.GetComponent<Collider>()!));
+    }
+
+    [Theory]
+    [InlineData(PhysicsLayers.Default, false, 1.5f)]
+    [InlineData(PhysicsLayers.IgnoreRock, false, 0.25f)]
+    [InlineData(PhysicsLayers.IgnoreRock, true, 1.5f)]
+    public void IgnoreRockPassesThroughRocksWhenTheMatrixSaysSo(int ballLayer, bool rocksBlockIgnoreRock, float expectedHeight)
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        PhysicsChains.Ground();
+        var rock = new GameObject("Rock") { layer = LayerMask.NameToLayer("Rock") };
+        rock.transform.position = new Vector3(0f, 0.625f, 0f);
+        rock.AddComponent<BoxCollider>().size = new Vector3(2f, 1.25f, 2f);
+        Physics.IgnoreLayerCollision(PhysicsLayers.IgnoreRock, PhysicsLayers.Rock, !rocksBlockIgnoreRock);
+        var ball = new GameObject("Ball") { layer = ballLayer };
+        ball.transform.position = new Vector3(0f, 3f, 0f);
+        ball.AddComponent<Rigidbody>();
+        ball.AddComponent<SphereCollider>().radius = 0.25f;
+
+        host.RunFor(2f);
+
+        Assert.InRange(ball.transform.position.Y, expectedHeight - 0.03f, expectedHeight + 0.03f);
+    }
+
+    [Fact]
+    public void ProjectLayersAreNamedAndRocksIgnoreIgnoreRockByDefault()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+
+        Assert.Equal(PhysicsLayers.IgnoreRock, LayerMask.NameToLayer("IgnoreRock"));
+        Assert.Equal(PhysicsLayers.Rock, LayerMask.NameToLayer("Rock"));
+        Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
+        Assert.Equal(5, LayerMask.NameToLayer("UI"));
+        Assert.True(Physics.GetIgnoreLayerCollision(PhysicsLayers.IgnoreRock, PhysicsLayers.Rock));
+        Assert.False(Physics.GetIgnoreLayerCollision(PhysicsLayers.Default, PhysicsLayers.Rock));
+    }
+
+    [Fact]
+    public void DisabledColliderLetsBodiesFallThrough()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        GameObject ground = PhysicsChains.Ground();
+        var ball = new GameObject("Ball");
+        ball.transform.position = new Vector3(0f, 1f, 0f);
+        ball.AddComponent<Rigidbody>();
+        ball.AddComponent<SphereCollider>().radius = 0.25f;
+        host.RunFor(1f);
+        Assert.InRange(ball.transform.position.Y, 0.22f, 0.28f);
+
+        ground.GetComponent<BoxCollider>()!.enabled = false;
+        host.RunFor(0.5f);
+
+        Assert.True(ball.transform.position.Y < -0.5f);
+    }
+}
