@@ -76,6 +76,16 @@ public static class ComponentExt
         return parent is not null && parent.GetChild(parent.childCount - 1) == c.transform;
     }
 
+    /// <summary>Sets the trigger flag of the object's own collider.</summary>
+    public static void IsTrigger(this Component c, bool isTrigger)
+    {
+        if (c.GetComponent<Collider>() is { } collider) collider.isTrigger = isTrigger;
+    }
+
+    /// <summary>Sets the trigger flag of every collider in the subtree, inactive ones when asked.</summary>
+    public static void IsTriggerAll(this Component c, bool isTrigger, bool includeInactive = false) =>
+        c.GetComponentsInChildren<Collider>(includeInactive).SetAllCollidersTrigger(isTrigger);
+
     public static bool HasComponent<T>(this Component c) where T : class => c.GetComponent<T>() is not null;
 
     public static Component[] GetAllComponents(this Component c) => c.GetComponents<Component>();
