@@ -14,7 +14,11 @@ public sealed class DesktopHost : EngineRun, IPlatform
     public const int StartWidth = 540;
     public const int StartHeight = 960;
 
+    private readonly TextureCache textures = new();
     private readonly WorldRenderer world;
+    private readonly CanvasDrawer canvases;
+    private readonly DesktopAudio audio = new();
+    private readonly DebugOverlay debug;
     private readonly List<Action> overlays = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private string? screenshotPath;
@@ -27,7 +31,9 @@ public sealed class DesktopHost : EngineRun, IPlatform
         Raylib.InitWindow(StartWidth, StartHeight, "Untwine");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetTargetFPS(60);
-        world = new WorldRenderer();
+        world = new WorldRenderer(textures);
+        canvases = new CanvasDrawer(textures);
+        debug = new DebugOverlay(() => LiveObjectCount);
         InitAudio();
         SetPlatform(this);
     }
@@ -56,6 +62,7 @@ public sealed class DesktopHost : EngineRun, IPlatform
             if (frameLimit is not null && frames == frameLimit) screenshotPath = screenshot;
             ReadInput();
             float delta = frames == 1 ? 1f / 60f : Raylib.GetFrameTime();
+            debug.Update(delta, clock.Elapsed.TotalSeconds);
             Frame(delta, clock.Elapsed.TotalSeconds);
         }
         if (frameLimit is null && screenshot is not null) Engine.Debug.LogWarning("--screenshot needs --frames; no screenshot was taken.");
@@ -80,7 +87,10 @@ public sealed class DesktopHost : EngineRun, IPlatform
     {
         Raylib.BeginDrawing();
         world.Draw();
+        canvases.Draw(EngineModule.Get<UIModule>().drawList, Raylib.GetScreenHeight());
         for (int i = 0; i < overlays.Count; i++) overlays[i]();
+        debug.Draw();
+        if (audioReady) audio.Sync();
         if (screenshotPath is not null)
         {
             SaveScreenshot(screenshotPath);
@@ -92,7 +102,7 @@ public sealed class DesktopHost : EngineRun, IPlatform
     private static void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -104,6 +114,9 @@ public sealed class DesktopHost : EngineRun, IPlatform
     protected override void OnDisposed()
     {
         world.Dispose();
+        canvases.Dispose();
+        textures.Dispose();
+        audio.Dispose();
         if (audioReady) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }

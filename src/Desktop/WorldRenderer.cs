@@ -15,12 +15,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     private readonly LitShader lit = new();
     private readonly MeshCache meshes = new();
+    private readonly Billboards billboards;
+    private Vector3 lightTint = Vector3.One;
     private Raylib_cs.Material material;
     private readonly List<(float distance, MeshRenderer renderer)> transparent = new();
     private static readonly Comparison<(float distance, MeshRenderer renderer)> farthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
 
-    public WorldRenderer()
+    public WorldRenderer(TextureCache textures)
     {
+        billboards = new Billboards(textures);
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.shader;
     }
@@ -79,6 +82,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             foreach ((float _, MeshRenderer r) in transparent) DrawMesh(r, r.ResolveColor(0, EngineMaterial.BaseColor));
             Rlgl.EnableDepthMask();
         }
+        billboards.Draw(camera, registry, lightTint);
         Raylib.EndMode3D();
     }
 
@@ -99,6 +103,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             break;
         }
         EngineColor ambient = RenderSettings.ambientLight;
+        lightTint = Vector3.Min(Vector3.One, new Vector3(ambient.r, ambient.g, ambient.b) + color * 0.6f);
         lit.SetScene(Coordinates.ToRaylib(direction), color, new Vector3(ambient.r, ambient.g, ambient.b), Coordinates.ToRaylib(eye));
     }
 
@@ -121,6 +126,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        billboards.Dispose();
         lit.Dispose();
     }
 }

@@ -18,10 +18,10 @@ public sealed partial class GameObject : EngineObject
         foreach (Type type in componentTypes) AddComponent(type);
     }
 
-    internal GameObject(string name, Scene scene)
+    internal GameObject(string name, Scene scene, Type? transformType = null)
     {
         this.name = name;
-        transform = new Transform();
+        transform = transformType is null ? new Transform() : (Transform)Activator.CreateInstance(transformType)!;
         transform.Attach(this);
         components.Add(transform);
         ownerScene = scene;
@@ -30,7 +30,7 @@ public sealed partial class GameObject : EngineObject
         World.Current.scenes.Track(this);
     }
 
-    public Transform transform { get; }
+    public Transform transform { get; private set; }
 
     public GameObject gameObject => this;
 
@@ -69,9 +69,25 @@ public sealed partial class GameObject : EngineObject
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
         if (type == typeof(Transform)) throw new InvalidOperationException("An object has exactly one Transform.");
+        if (typeof(Transform).IsAssignableFrom(type)) return ReplaceTransform(type);
+        foreach (Type required in RequireComponent.Of(type))
+            if (GetComponent(required) is null) AddComponent(required);
         var component = (Component)Activator.CreateInstance(type)!;
         AttachComponent(component);
         return component;
+    }
+
+    /// <summary>A specialised transform (a UI rectangle) takes the place of the plain one, keeping pose and hierarchy.</summary>
+    private Transform ReplaceTransform(Type type)
+    {
+        if (type.IsInstanceOfType(transform)) return transform;
+        var replacement = (Transform)Activator.CreateInstance(type)!;
+        replacement.Attach(this);
+        transform.HandOverTo(replacement);
+        transform.IsDestroyed = true;
+        transform = replacement;
+        components[0] = replacement;
+        return replacement;
     }
 
     internal void AttachComponent(Component component)

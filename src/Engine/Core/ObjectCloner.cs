@@ -46,7 +46,7 @@ internal static class ObjectCloner
 
     private static GameObject CloneTree(GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {
-        var clone = new GameObject(source.name, World.Current.scenes.creationScene)
+        var clone = new GameObject(source.name, World.Current.scenes.creationScene, source.transform.GetType() == typeof(Transform) ? null : source.transform.GetType())
         {
             layer = source.layer,
             tag = source.tag,

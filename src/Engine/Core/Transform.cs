@@ -8,7 +8,7 @@ public enum Space { World, Self }
 /// Position, rotation and scale of an object, relative to its parent. World values are derived and cached;
 /// any change marks the subtree dirty and bumps <see cref="version"/> so followers (physics, drawing) can tell.
 /// </summary>
-public sealed class Transform : Component
+public class Transform : Component
 {
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
@@ -166,8 +166,12 @@ public sealed class Transform : Component
             localScl = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
+        OnParentChanged(worldPositionStays);
         Lifecycle.RefreshActivation(go);
     }
+
+    /// <summary>Lets a rectangle re-read its anchored position after a move to a new parent.</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays) { }
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
 
@@ -314,12 +318,27 @@ public sealed class Transform : Component
         worldDirty = false;
     }
 
-    internal void CopyLocalFrom(Transform other)
+    internal virtual void CopyLocalFrom(Transform other)
     {
         localPos = other.localPos;
         localRot = other.localRot;
         localScl = other.localScl;
         MarkDirty();
+    }
+
+    /// <summary>Moves this transform's pose and place in the hierarchy to a replacement (a plain transform becoming a rectangle).</summary>
+    internal void HandOverTo(Transform replacement)
+    {
+        replacement.localPos = localPos;
+        replacement.localRot = localRot;
+        replacement.localScl = localScl;
+        replacement.parentTransform = parentTransform;
+        if (parentTransform is not null) parentTransform.children[parentTransform.children.IndexOf(this)] = replacement;
+        replacement.children.AddRange(children);
+        foreach (Transform child in children) child.parentTransform = replacement;
+        children.Clear();
+        parentTransform = null;
+        replacement.MarkDirty();
     }
 
     internal void RemoveChildForDestroy(Transform child) => children.Remove(child);

@@ -16,6 +16,10 @@ public static class Resources
     {
         [".json"] = LoadJson,
         [".txt"] = LoadText,
+        [".png"] = PngDecoder.Load,
+        [".ttf"] = Font.Load,
+        [".wav"] = WavDecoder.Load,
+        [".ogg"] = OggDecoder.Load,
     };
 
     private static readonly Dictionary<string, Func<GameObject>> templateBuilders = new(StringComparer.Ordinal);

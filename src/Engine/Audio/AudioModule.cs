@@ -1,0 +1,45 @@
+namespace Untwine.Engine;
+
+/// <summary>The sound state of a run: live sources, the master volume, and one-shots for the backend this frame.</summary>
+public sealed class AudioModule : EngineModule
+{
+    internal struct OneShot
+    {
+        public AudioSource source;
+        public AudioClip clip;
+        public float volumeScale;
+        public int frame;
+    }
+
+    internal readonly List<AudioSource> sources = new();
+    internal readonly List<OneShot> oneShots = new();
+    internal float masterVolume = 1f;
+    internal bool paused;
+
+    internal static AudioModule Current => Get<AudioModule>();
+
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    protected internal override void Install(EngineLoop loop)
+    {
+        loop.Add(LoopPoint.AfterInput, 10, DropOldOneShots);
+        loop.Add(LoopPoint.AfterLateUpdate, 0, Advance);
+    }
+
+    internal void AddOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
+        oneShots.Add(new OneShot { source = source, clip = clip, volumeScale = volumeScale, frame = Time.frameCount });
+
+    private void DropOldOneShots()
+    {
+        int frame = Time.frameCount;
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+            if (oneShots[i].frame < frame) oneShots.RemoveAt(i);
+    }
+
+    private void Advance()
+    {
+        if (paused) return;
+        float delta = Time.unscaledDeltaTime;
+        for (int i = sources.Count - 1; i >= 0; i--) sources[i].Advance(delta);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Untwine.Engine;
+
+/// <summary>
+/// The UI of a run: live canvases and event systems, pointer routing right after input, and the frame's draw
+/// list built after LateUpdate (so the backend draws what the game left in place).
+/// </summary>
+public sealed class UIModule : EngineModule
+{
+    internal readonly List<Canvas> canvases = new();
+    internal readonly List<EventSystem> eventSystems = new();
+    internal readonly UIDrawList drawList = new();
+    internal Font? defaultFont;
+    internal bool defaultFontLooked;
+    private readonly UIFrame frame = new();
+    private readonly PointerRouter router = new();
+
+    internal static UIModule Current => Get<UIModule>();
+
+    protected internal override void Install(EngineLoop loop)
+    {
+        loop.Add(LoopPoint.AfterInput, 0, Route);
+        loop.Add(LoopPoint.AfterLateUpdate, 1000, BuildDrawList);
+    }
+
+    private void Route()
+    {
+        frame.Collect(canvases);
+        router.Route(EventSystem.current, frame);
+    }
+
+    private void BuildDrawList()
+    {
+        frame.Collect(canvases);
+        frame.Draw(drawList);
+    }
+
+    internal bool PointerOverUI(Vector2 screen)
+    {
+        frame.Collect(canvases);
+        return frame.Raycast(screen, null, out _) > 0;
+    }
+
+    internal void RaycastAll(Vector2 screen, List<RaycastResult> results)
+    {
+        frame.Collect(canvases);
+        frame.Raycast(screen, results, out _);
+    }
+}

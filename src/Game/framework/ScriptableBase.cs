@@ -1,0 +1,9 @@
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>Base of every data-asset manager in the resource folder "ScriptableManagers".</summary>
+public abstract class ScriptableBase : ScriptableObject
+{
+    public virtual void Initialize() { }
+}

@@ -1,0 +1,9 @@
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>Scene references shared by the HUD: the orthographic camera that maps the money fly.</summary>
+public class ObjectManager : Singleton<ObjectManager>
+{
+    public Camera? OrthoCamera;
+}

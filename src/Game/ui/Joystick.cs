@@ -1,0 +1,8 @@
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>The on-screen joystick of the template; nothing in the game reaches it.</summary>
+public class Joystick : Component
+{
+}

@@ -1,0 +1,241 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Untwine.Sdk.Analytics;
+
+/// <summary>
+/// The local SQLite store of every analytics event and ad-revenue record. Appending only queues the event; a
+/// background writer commits the queue in batches, so sending an event never waits for the disk. Dispose
+/// drains the queue, so a clean exit loses nothing.
+/// </summary>
+public sealed class EventStore : IDisposable
+{
+    public const string FileName = "events.db";
+
+    /// <summary>Events a writer commits in one transaction at most.</summary>
+    private const int BatchSize = 256;
+
+    /// <summary>How long the writer lets a small batch grow before committing it.</summary>
+    private static readonly TimeSpan BatchWindow = TimeSpan.FromMilliseconds(200);
+
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS events (
+            id         INTEGER PRIMARY KEY AUTOINCREMENT,
+            time       TEXT    NOT NULL,
+            service    TEXT    NOT NULL,
+            name       TEXT    NOT NULL,
+            parameters TEXT    NOT NULL,
+            value      REAL
+        );
+        """;
+
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
+    private readonly record struct Pending(DateTimeOffset Time, string Service, string Name, EventParameter[] Parameters, double? Value);
+
+    private readonly object gate = new();
+    private readonly string connectionString;
+    private readonly TimeProvider clock;
+    private readonly Thread writer;
+    private List<Pending> queue = new();
+    private List<Pending> spare = new();
+    private long queued;
+    private long done;
+    private bool hurry;
+    private bool closing;
+    private int failedCount;
+    private string? failure;
+
+    public EventStore(string path, TimeProvider? clock = null)
+    {
+        Path = path;
+        this.clock = clock ?? TimeProvider.System;
+        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
+        writer = new Thread(WriteLoop) { IsBackground = true, Name = "event store writer" };
+        writer.Start();
+    }
+
+    public string Path { get; }
+
+    /// <summary>Queues one event, stamped with the current time.</summary>
+    public void Append(string service, string name, EventParameter[] parameters, double? value = null)
+    {
+        var item = new Pending(clock.GetUtcNow(), service, name, parameters, value);
+        lock (gate)
+        {
+            if (closing) throw new ObjectDisposedException(nameof(EventStore));
+            queue.Add(item);
+            queued++;
+            if (queue.Count == 1 || queue.Count >= BatchSize) Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits until everything queued so far is committed (or has failed, see <see cref="TakeFailure"/>).</summary>
+    public void Flush()
+    {
+        lock (gate)
+        {
+            long target = queued;
+            hurry = true;
+            Monitor.PulseAll(gate);
+            while (done < target && writer.IsAlive) Monitor.Wait(gate, 100);
+        }
+    }
+
+    /// <summary>Events that could not be written since the last call, with the reason; (0, null) when none.</summary>
+    public (int count, string? reason) TakeFailure()
+    {
+        lock (gate)
+        {
+            var result = (failedCount, failure);
+            failedCount = 0;
+            failure = null;
+            return result;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (closing) return;
+            closing = true;
+            Monitor.PulseAll(gate);
+        }
+        writer.Join();
+    }
+
+    /// <summary>Every stored event in the order it was sent, oldest first; empty when the file does not exist.</summary>
+    public static IReadOnlyList<StoredEvent> ReadAll(string path)
+    {
+        var events = new List<StoredEvent>();
+        if (!File.Exists(path)) return events;
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        using SqliteCommand exists = connection.CreateCommand();
+        exists.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'events'";
+        if (Convert.ToInt64(exists.ExecuteScalar(), CultureInfo.InvariantCulture) == 0) return events;
+        using SqliteCommand select = connection.CreateCommand();
+        select.CommandText = "SELECT id, time, service, name, parameters, value FROM events ORDER BY id";
+        using SqliteDataReader row = select.ExecuteReader();
+        while (row.Read())
+        {
+            events.Add(new StoredEvent(
+                row.GetInt64(0),
+                DateTimeOffset.ParseExact(row.GetString(1), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal),
+                row.GetString(2),
+                row.GetString(3),
+                EventJson.Read(row.GetString(4)),
+                row.IsDBNull(5) ? null : row.GetDouble(5)));
+        }
+        return events;
+    }
+
+    private void WriteLoop()
+    {
+        SqliteConnection? connection = null;
+        try
+        {
+            while (NextBatch() is List<Pending> batch)
+            {
+                try
+                {
+                    connection ??= Open();
+                    Commit(connection, batch);
+                    Finish(batch, null);
+                }
+                catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+                {
+                    // The batch is lost; the owner reports it on the main thread. A fresh connection is tried next time.
+                    connection?.Dispose();
+                    connection = null;
+                    Finish(batch, e.Message);
+                }
+            }
+        }
+        finally
+        {
+            connection?.Dispose();
+        }
+    }
+
+    /// <summary>Waits for events and lets a small batch gather; null once closing with nothing left.</summary>
+    private List<Pending>? NextBatch()
+    {
+        lock (gate)
+        {
+            while (queue.Count == 0)
+            {
+                if (closing) return null;
+                hurry = false;
+                Monitor.Wait(gate);
+            }
+            if (!closing && !hurry && queue.Count < BatchSize) Monitor.Wait(gate, BatchWindow);
+            List<Pending> batch = queue;
+            queue = spare;
+            spare = new List<Pending>();
+            return batch;
+        }
+    }
+
+    private void Finish(List<Pending> batch, string? error)
+    {
+        lock (gate)
+        {
+            done += batch.Count;
+            if (error is not null)
+            {
+                failedCount += batch.Count;
+                failure = error;
+            }
+            batch.Clear();
+            spare = batch;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    private SqliteConnection Open()
+    {
+        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            using SqliteCommand setup = connection.CreateCommand();
+            // WAL lets a reader (the --events listing) look while a game is writing.
+            setup.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " + Schema;
+            setup.ExecuteNonQuery();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void Commit(SqliteConnection connection, List<Pending> batch)
+    {
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        using SqliteCommand insert = connection.CreateCommand();
+        insert.Transaction = transaction;
+        insert.CommandText = "INSERT INTO events (time, service, name, parameters, value) VALUES ($time, $service, $name, $parameters, $value)";
+        SqliteParameter time = insert.Parameters.Add("$time", SqliteType.Text);
+        SqliteParameter service = insert.Parameters.Add("$service", SqliteType.Text);
+        SqliteParameter name = insert.Parameters.Add("$name", SqliteType.Text);
+        SqliteParameter parameters = insert.Parameters.Add("$parameters", SqliteType.Text);
+        SqliteParameter value = insert.Parameters.Add("$value", SqliteType.Real);
+        foreach (Pending e in batch)
+        {
+            time.Value = e.Time.UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture);
+            service.Value = e.Service;
+            name.Value = e.Name;
+            parameters.Value = EventJson.Write(e.Parameters);
+            value.Value = e.Value is double v ? v : DBNull.Value;
+            insert.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+}
