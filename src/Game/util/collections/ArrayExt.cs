@@ -73,6 +73,9 @@ public static class ArrayExt
     public static int LastIndexOf<T>(this T[] array, T value) => Array.LastIndexOf(array, value);
     public static void Reverse<T>(this T[] array) => Array.Reverse(array);
     public static bool TrueForAll<T>(this T[] array, Predicate<T> match) => Array.TrueForAll(array, match);
+    /// <summary>The element at the index; a missing or empty array or an index out of range logs and gives nothing.</summary>
+    public static T? Get<T>(this T[]? array, int index) => SafeRead.At(array, index);
+
     public static T First<T>(this T[] array) => array[0];
     public static T Last<T>(this T[] array) => array[^1];
 

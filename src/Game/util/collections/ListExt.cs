@@ -132,6 +132,16 @@ public static class ListExt
         return item;
     }
 
+    /// <summary>The element at the index; a missing or empty list or an index out of range logs and gives nothing.</summary>
+    public static T? Get<T>(this List<T>? list, int index) => SafeRead.At(list, index);
+
+    public static T? GetFirst<T>(this List<T>? list) => SafeRead.At(list, 0);
+
+    public static T? GetLast<T>(this List<T>? list) => SafeRead.At(list, list is null ? 0 : list.Count - 1);
+
+    /// <summary>The last object; unlike the general form an empty list fails.</summary>
+    public static GameObject GetLast(this List<GameObject> list) => list[^1];
+
     public static void InsertFirst<T>(this List<T> list, T item) => list.Insert(0, item);
 
     /// <summary>Drops last elements while at least <paramref name="count"/> remain, leaving count-1 (none for count ≤ 1).</summary>
