@@ -4,7 +4,7 @@ using Untwine.Engine;
 namespace BrevantoExtension;
 
 /// <summary>Transform helpers: partial position, angle and scale writes, child lookups, faces and scaling.</summary>
-public static class TransformExt
+public static partial class TransformExt
 {
     public static void SetPos2D(this Transform t, Vector2 p) => t.position = new Vector3(p, t.position.Z);
     public static void SetLocalPos2D(this Transform t, Vector2 p) => t.localPosition = new Vector3(p, t.localPosition.Z);
