@@ -122,3 +122,23 @@ public sealed class ColorExtTests
         Assert.Equal(0.5f, 5f.GetHueValue(0f, 10f, 0f, 1f));
     }
 }
+
+public sealed class MaterialPropertyBlockTests
+{
+    [Fact]
+    public void OnlyTheSetValuesOfTheInfoReachTheBlock()
+    {
+        using var host = new HeadlessHost();
+        MeshRenderer renderer = new GameObject("r").AddComponent<MeshRenderer>();
+        var info = new MaterialPropertyInfo(Color.red, default, null, -1f, 0.4f, 1);
+        MaterialPropertyBlock block = renderer.SetMaterialPropertyBlock(info)!;
+        Assert.Equal(Color.red, block.GetColor("_Color"));
+        Assert.False(block.HasColor("_EmissionColor"));
+        Assert.Null(block.GetTexture("_MainTex"));
+        Assert.False(block.HasFloat("_Glossiness"));
+        Assert.Equal(0.4f, block.GetFloat("_Metallic"));
+        Assert.Equal(0.4f, renderer.GetPropertyBlock(1).GetFloat("_Metallic"));
+        Assert.True(renderer.GetPropertyBlock(0).isEmpty);
+        Assert.Null(renderer.SetMaterialPropertyBlock(null));
+    }
+}

@@ -75,4 +75,21 @@ public static partial class MaterialExt
     }
 
     public static void SetTexture(this MaterialPropertyBlock block, EngineObject? texture) => block.SetTexture(MainTexProperty, texture);
+
+    /// <summary>
+    /// A new block with each value the info sets (an all-zero colour, no texture and -1 smoothness or metallic are
+    /// unset), applied to the renderer for the info's material index; nothing without info.
+    /// </summary>
+    public static MaterialPropertyBlock? SetMaterialPropertyBlock(this Renderer renderer, MaterialPropertyInfo? info)
+    {
+        if (info is null) return null;
+        var block = new MaterialPropertyBlock();
+        if (info.mainColor != default) block.SetColor(ColorProperty, info.mainColor);
+        if (info.emissionColor != default) block.SetColor(EmissionProperty, info.emissionColor);
+        if (info.albedoTexture is not null) block.SetTexture(info.albedoTexture);
+        if (info.smoothness != -1f) block.SetSmoothness(info.smoothness);
+        if (info.metallic != -1f) block.SetMetallic(info.metallic);
+        renderer.SetPropertyBlock(block, info.materialIndex);
+        return block;
+    }
 }
