@@ -113,6 +113,21 @@ public sealed class TransformExtTests
     }
 
     [Fact]
+    public void UIToWorldPointGoesThroughTheScreenKeepingTheDepth()
+    {
+        using var host = new HeadlessHost();
+        Camera ui = new GameObject("ui").AddComponent<Camera>();
+        ui.orthographic = true;
+        ui.transform.position = new Vector3(100f, 0f, -10f);
+        Camera world = new GameObject("world").AddComponent<Camera>();
+        world.orthographic = true;
+        Transform icon = new GameObject("icon").transform;
+        icon.position = new Vector3(101f, 2f, 5f);
+        Vector3 result = icon.UIToWorldPoint(ui, world);
+        Assert.True(Vector3.Distance(new Vector3(1f, 2f, 15f), result) < 1e-3f, $"{result}");
+    }
+
+    [Fact]
     public void PartialWrites()
     {
         using var host = new HeadlessHost();

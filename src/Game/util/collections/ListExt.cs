@@ -45,6 +45,8 @@ public static class ListExt
         foreach (T item in list) item.gameObject.SetActive(state);
     }
 
+    public static void Sort<T>(this List<T> list, Comparison<T> comparison) => list.Sort(comparison);
+
     public static void Sort<T, TKey>(this List<T> list, Func<T, TKey> key) => list.Sort(KeySort.Ascending(key));
 
     public static void Sort<T, TKey1, TKey2>(this List<T> list, Func<T, TKey1> first, Func<T, TKey2> second) =>
