@@ -1,3 +1,5 @@
+using System.Globalization;
+using Brevanto;
 using Untwine.Desktop;
 using Untwine.Engine;
 
@@ -6,27 +8,40 @@ namespace Untwine.App;
 /// <summary>Picks the host, registers the scenes and runs the first one.</summary>
 internal static class GameLauncher
 {
-    public static int Run(HostOptions options, bool headless, int? frameLimit, string? screenshot)
+    public static int Run(HostOptions options, bool headless, bool sample, int? frameLimit, string? screenshot)
     {
         if (headless)
         {
             if (screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
             using var host = new HeadlessHost(options);
-            StartFirstScene(host);
+            StartFirstScene(host, sample);
             if (frameLimit is int n) host.RunFrames(n);
             else RunPaced(host);
             return 0;
         }
         using var desktop = new DesktopHost(options, options.DataPath!);
-        StartFirstScene(desktop);
+        StartFirstScene(desktop, sample);
         desktop.Run(frameLimit, screenshot);
         return 0;
     }
 
-    private static void StartFirstScene(EngineRun run)
+    /// <summary>Setting that jumps to a level at start (e.g. --set start_level=7), for playtests and screenshots.</summary>
+    public const string StartLevelSetting = "start_level";
+
+    /// <summary>The game scene, until the start-up scene exists.</summary>
+    private static void StartFirstScene(EngineRun run, bool sample)
     {
-        SampleScene.Register();
-        run.LoadScene(SampleScene.Name);
+        if (sample)
+        {
+            SampleScene.Register();
+            run.LoadScene(SampleScene.Name);
+            return;
+        }
+        MainScene.Register();
+        string startLevel = Application.GetSetting(StartLevelSetting);
+        if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) PrefManager.SetLevel(level);
+        else if (startLevel.Length > 0) Console.Error.WriteLine($"{StartLevelSetting} must be a level number from 1, not '{startLevel}'.");
+        run.LoadScene(MainScene.Name);
     }
 
     /// <summary>Headless without a frame limit runs in real time until the game quits.</summary>

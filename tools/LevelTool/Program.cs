@@ -1,4 +1,48 @@
 using System.CommandLine;
+using Brevanto;
+using Untwine.Engine;
+using Untwine.LevelTool;
 
-var root = new RootCommand("Untwine level tool: bake and check level files.");
+var layoutsOption = new Option<DirectoryInfo?>("--layouts") { Description = "Folder of layout files (default: tools/LevelTool/layouts)." };
+var levelsOption = new Option<DirectoryInfo?>("--levels") { Description = "Folder of level files (default: src/Game/Assets/Resources/Levels)." };
+var names = new Argument<string[]>("names") { Description = "Layouts to bake, e.g. \"Level 3\" (default: all).", Arity = ArgumentArity.ZeroOrMore };
+
+var bake = new Command("bake", "Bake layouts into level files by letting the ropes settle under physics.") { layoutsOption, levelsOption, names };
+bake.SetAction(parse =>
+{
+    string layouts = (parse.GetValue(layoutsOption)?.FullName) ?? RepoPaths.Layouts;
+    string levels = (parse.GetValue(levelsOption)?.FullName) ?? RepoPaths.Levels;
+    string[] wanted = parse.GetValue(names) ?? [];
+    IEnumerable<string> files = wanted.Length > 0
+        ? wanted.Select(n => Path.Combine(layouts, n + ".layout"))
+        : Directory.EnumerateFiles(layouts, "*.layout").Order(StringComparer.Ordinal);
+    Directory.CreateDirectory(levels);
+    foreach (string file in files)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        LevelLayout layout = LayoutParser.Parse(name, File.ReadAllText(file));
+        LevelScriptable level = LevelBaker.Bake(layout, Console.Error);
+        AtomicFile.WriteAllText(Path.Combine(levels, name + ".json"), LevelFormat.ToJson(level));
+        Console.WriteLine($"{name}: {layout.Ropes.Count} ropes, {layout.Obstacles.Count} obstacles, reward {layout.Reward}");
+    }
+    return 0;
+});
+
+var check = new Command("check", "Check every level file: names, holders, coordinates, bone counts, colours.") { levelsOption };
+check.SetAction(parse =>
+{
+    string levels = (parse.GetValue(levelsOption)?.FullName) ?? RepoPaths.Levels;
+    int boneCount;
+    using (new HeadlessHost(new HostOptions()))
+    {
+        MainScene.Register();
+        boneCount = TemplateRope.Load().bones.Length;
+    }
+    List<string> problems = LevelChecker.CheckFolder(levels, boneCount);
+    foreach (string problem in problems) Console.Error.WriteLine(problem);
+    Console.WriteLine(problems.Count == 0 ? $"{Directory.GetFiles(levels, "*.json").Length} levels OK" : $"{problems.Count} problems");
+    return problems.Count == 0 ? 0 : 1;
+});
+
+var root = new RootCommand("Untwine level tool: bake and check level files.") { bake, check };
 return root.Parse(args).Invoke();

@@ -1,8 +1,0 @@
-using Untwine.Engine;
-
-namespace Brevanto;
-
-/// <summary>One cell of the board.</summary>
-public class GameGrid : Component
-{
-}

@@ -1,0 +1,8 @@
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>Marks the ground object; the puzzle controller tints its renderer with the level colour.</summary>
+public class Ground : Component
+{
+}

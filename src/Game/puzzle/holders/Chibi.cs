@@ -1,0 +1,234 @@
+using System.Numerics;
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>
+/// A movable rope holder: selected by a tap, sent to a free cell along a found path, thrown back when its rope
+/// is pulled past the break limit, and rolled over to the rope's other end once the rope is untangled.
+/// </summary>
+public class Chibi : RopeHolder
+{
+    public const string AnimModeParameter = "AnimMode";
+    public const string ScaleUpTweenId = "ScaleUp";
+    private const float ThrowSpeed = 40f;
+    private const float MinThrowTime = 0.15f;
+    private const float MaxThrowTime = 1f;
+    private const float ThrowHeightPerUnit = 0.1f;
+    private const float OutlineFadeTime = 0.1f;
+    private const float PulseTime = 0.2f;
+    private const float PulseGrowth = 0.1f;
+    private const float LookAhead = 0.01f;
+    private const int PathResolution = 10;
+    /// <summary>Vector equality tolerance of the engine: a path ending farther than this misses its target.</summary>
+    private const float ReachTolerance = 0.00001f;
+
+    public ChibieSettings? settings;
+    public Animator? chibiAnimator;
+    public SpriteRenderer? selectOutline;
+    public Seeker? seeker;
+    public GameGrid? previousGrid;
+    public Vector3 initialScale;
+    public bool isAvailable = true;
+    public bool isOnTable = true;
+    public Vector3[] ropeRollPoints = [];
+
+    public event Action<GameGrid>? OnChibiMoved;
+
+    private string walkTweenId = "";
+    private Tween? outlineFade;
+    private bool ropeUntangled;
+    private Action<NavPath>? pathDelivered;
+    private DOGetter<float>? outlineAlpha;
+    private DOSetter<float>? setOutlineAlpha;
+    private TweenCallback? breakControl, walkEnded, arrived, throwStarted, throwLanded, restoreScale;
+
+    public Vector3[] RopeRollPoints => ropeRollPoints;
+
+    /// <summary>How long a throw back over the given distance lasts.</summary>
+    public static float ThrowDuration(float distance) => Mathf.Clamp(distance / ThrowSpeed, MinThrowTime, MaxThrowTime);
+
+    protected override void Awake()
+    {
+        initialScale = transform.localScale;
+        walkTweenId = "GoPos" + GetInstanceID();
+        pathDelivered = OnPathComplete;
+        breakControl = BreakControl;
+        walkEnded = () => SetAnimation(AnimationType.Idle);
+        arrived = Arrived;
+        throwStarted = () => SetAnimation(AnimationType.FallBack);
+        throwLanded = () =>
+        {
+            SetAnimation(AnimationType.Idle);
+            isAvailable = true;
+        };
+        restoreScale = () => transform.localScale = initialScale;
+        outlineAlpha = () => selectOutline!.color.a;
+        setOutlineAlpha = SetOutlineAlpha;
+    }
+
+    public override void InitHolder(RopeMaker rope, RopeHolder otherHolder, ColorType color, Rigidbody heldBone)
+    {
+        base.InitHolder(rope, otherHolder, color, heldBone);
+        outlineFade?.Kill();
+        SetOutlineAlpha(0f);
+        previousGrid = currentGrid;
+        if (settings is not null) heldBone.mass = settings.KnotMass;
+        Vector3 other = otherHolder.transform.position;
+        transform.LookAt(new Vector3(other.X, transform.position.Y, other.Z));
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isOnTable) base.FixedUpdate();
+    }
+
+    /// <summary>A move order: reserve the cell at once and ask for a path there.</summary>
+    public virtual void GroundClicked(GameGrid grid)
+    {
+        // An untangled rope's chibi belongs to the roll-up; a late order must not pull it back onto the board.
+        if (ropeUntangled) return;
+        isAvailable = false;
+        previousGrid = currentGrid;
+        currentGrid?.SetObject(null);
+        currentGrid = grid;
+        grid.SetObject(this);
+        Vector3 cell = grid.transform.position;
+        GoTarget(new Vector3(cell.X, transform.position.Y, cell.Z));
+        OnChibiMoved?.Invoke(grid);
+    }
+
+    private void GoTarget(Vector3 target)
+    {
+        originalPos = target;
+        seeker!.StartPath(transform.position, new Vector3(target.X, transform.position.Y, target.Z), pathDelivered);
+    }
+
+    private void OnPathComplete(NavPath path)
+    {
+        if (ropeUntangled) return;
+        DOTween.Kill(walkTweenId);
+        List<Vector3> points = path.vectorPath;
+        bool reaches = !path.error && points.Count > 0
+            && Vector3.Distance(points[^1], new Vector3(originalPos.X, points[^1].Y, originalPos.Z)) <= ReachTolerance;
+        if (!reaches)
+        {
+            isAvailable = true;
+            CancelGridChange();
+            return;
+        }
+        SetAnimation(AnimationType.HandUp);
+        SetAnimation(AnimationType.Running);
+        float duration = path.GetTotalLength() / settings!.MovementSpeed;
+        transform.DOPath(points.ToArray(), duration, PathType.Linear, PathMode.Full3D, PathResolution)
+            .SetId(walkTweenId)
+            .SetOptions(AxisConstraint.None, AxisConstraint.X | AxisConstraint.Z)
+            .SetLookAt(LookAhead)
+            .SetUpdate(UpdateType.Fixed)
+            .SetEase(Ease.OutSine)
+            .OnUpdate(breakControl!)
+            .OnKill(walkEnded!)
+            .OnComplete(arrived!);
+    }
+
+    private void Arrived()
+    {
+        Haptics.MediumImpact();
+        ActionManager.WalkComplete!(ropeMaker!);
+        isAvailable = true;
+    }
+
+    /// <summary>Over-stretch test, on every physics step of a walk.</summary>
+    public void BreakControl()
+    {
+        if (ropeMaker is null || !ropeMaker.IsItBroken() || !isOnTable) return;
+        DOTween.Kill(walkTweenId);
+        float time = ReturnPreviousGrid();
+        ropeMaker.OnRopeOverStrech(time);
+        ChibiChanged();
+    }
+
+    /// <summary>Throws the chibi back onto the cell it came from; returns the throw's duration.</summary>
+    public float ReturnPreviousGrid()
+    {
+        ActionManager.CameraShake?.Invoke(CameraShakeStrenght.Hard);
+        Haptics.RigidImpact();
+        float distance = previousGrid is null ? 0f : Vector3.Distance(transform.position, previousGrid.transform.position);
+        float duration = ThrowDuration(distance);
+        CancelGridChange();
+        Vector3 cell = currentGrid is null ? transform.position : currentGrid.transform.position;
+        transform.DOJump(new Vector3(cell.X, transform.position.Y, cell.Z), distance * ThrowHeightPerUnit, 1, duration)
+            .SetEase(Ease.Linear)
+            .OnStart(throwStarted!)
+            .OnComplete(throwLanded!);
+        return duration;
+    }
+
+    /// <summary>Gives the reserved cell back and stands on the previous one again.</summary>
+    public void CancelGridChange()
+    {
+        currentGrid?.SetObject(null);
+        currentGrid = previousGrid;
+        currentGrid?.SetObject(this);
+    }
+
+    public virtual void ChibiSelected()
+    {
+        if (!isAvailable) return;
+        DOTween.Kill(ScaleUpTweenId);
+        transform.DOScale(new Vector3(PulseGrowth), PulseTime)
+            .SetRelative(true)
+            .SetEase(Ease.InOutQuad)
+            .SetLoops(2, LoopType.Yoyo)
+            .SetId(ScaleUpTweenId)
+            .OnKill(restoreScale!);
+        FadeOutline(1f);
+        SetAnimation(AnimationType.HandUp);
+        Haptics.Selection();
+    }
+
+    /// <summary>The chibi lost the selection.</summary>
+    public void ChibiChanged()
+    {
+        if (isAvailable) SetAnimation(AnimationType.Idle);
+        FadeOutline(0f);
+    }
+
+    public override void KnotFixed()
+    {
+        base.KnotFixed();
+        ropeUntangled = true;
+        isAvailable = false;
+        SetAnimation(AnimationType.Idle);
+        FadeOutline(0f);
+        DOTween.Kill(walkTweenId);
+    }
+
+    /// <summary>Spins over to the rope's other holder; the rope completes its roll-up when the move ends.</summary>
+    public void RollToOtherChibi()
+    {
+        isOnTable = false;
+        transform.DORotate(new Vector3(0f, settings!.RollRotateAmount * 360f, 0f), settings.RollDoTime, RotateMode.FastBeyond360)
+            .SetRelative(true)
+            .SetEase(settings.RollEase);
+        transform.DOMove(otherObject!.transform.position, settings.RollDoTime)
+            .SetEase(settings.RollEase)
+            .OnComplete(() => ropeMaker!.RollComplete(this));
+    }
+
+    public void SetAnimation(AnimationType anim) => chibiAnimator?.SetInteger(AnimModeParameter, (int)anim);
+
+    private void FadeOutline(float alpha)
+    {
+        if (selectOutline is null) return;
+        outlineFade?.Kill();
+        outlineFade = DOTween.To(outlineAlpha!, setOutlineAlpha!, alpha, OutlineFadeTime);
+    }
+
+    private void SetOutlineAlpha(float alpha)
+    {
+        if (selectOutline is null) return;
+        Color c = selectOutline.color;
+        selectOutline.color = new Color(c.r, c.g, c.b, alpha);
+    }
+}

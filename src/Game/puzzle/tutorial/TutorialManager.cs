@@ -1,0 +1,68 @@
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>
+/// The first-run guide: a hand points at a chibi, then, once it is selected, at where to send it. Done for good
+/// when that chibi is sent to a target cell or the level is won.
+/// </summary>
+public class TutorialManager : Component
+{
+    public Hand? tutorialHand;
+    public GameGrid[] targetGrids = [];
+    public GameController? gameController;
+    public Transform[] handTargetPoints = [];
+    private GameManager? gameManager;
+    private Chibi? requiredChibi;
+
+    protected override void Start()
+    {
+        if (!PrefManager.IsTutorialActive()) return;
+        gameManager = GameManager.Instance;
+        ShowHand(false);
+        gameManager.GameStart += OnGameStart;
+    }
+
+    public void OnGameStart()
+    {
+        ShowHand(true);
+        gameManager!.GameStart -= OnGameStart;
+        gameManager.GameWin += OnGameWin;
+        PlaceHand(0);
+        requiredChibi = gameController!.GetRope(0)?.Chibies[0] as Chibi;
+        gameController.OnChibiSelected += OnChibiSelected;
+    }
+
+    private void OnChibiSelected(Chibi chibi)
+    {
+        if (requiredChibi is null || chibi != requiredChibi) return;
+        gameController!.OnChibiSelected -= OnChibiSelected;
+        requiredChibi.OnChibiMoved += OnChibiMoved;
+        PlaceHand(1);
+    }
+
+    private void OnChibiMoved(GameGrid grid)
+    {
+        if (Array.IndexOf(targetGrids, grid) < 0) return;
+        gameManager!.GameWin -= OnGameWin;
+        requiredChibi!.OnChibiMoved -= OnChibiMoved;
+        ShowHand(false);
+        PrefManager.SetTutorialState(true);
+    }
+
+    public void OnGameWin()
+    {
+        gameManager!.GameWin -= OnGameWin;
+        ShowHand(false);
+        PrefManager.SetTutorialState(true);
+    }
+
+    private void ShowHand(bool visible) => tutorialHand?.gameObject.SetActive(visible);
+
+    private void PlaceHand(int index)
+    {
+        if (tutorialHand is null || index >= handTargetPoints.Length) return;
+        Transform point = handTargetPoints[index];
+        tutorialHand.transform.SetPositionAndRotation(point.position, point.rotation);
+    }
+}

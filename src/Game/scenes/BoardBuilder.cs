@@ -1,0 +1,57 @@
+using System.Numerics;
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>The board: a framed slab and one tapable cell per coordinate, in row-major order.</summary>
+public static class BoardBuilder
+{
+    private const float TileHeight = 0.02f;
+    private const float TileScale = 0.95f;
+    private const float ColliderHeight = 0.1f;
+
+    public static GameGrid[] Build()
+    {
+        var board = new GameObject("Board");
+        BuildFrame(board.transform);
+        Sprite tile = TileSprite.Create();
+        var grids = new GameGrid[BoardLayout.Columns * BoardLayout.Rows];
+        for (int row = 0; row < BoardLayout.Rows; row++)
+        {
+            for (int column = 0; column < BoardLayout.Columns; column++)
+                grids[row * BoardLayout.Columns + column] = BuildCell(board.transform, column, row, tile);
+        }
+        return grids;
+    }
+
+    private static GameGrid BuildCell(Transform board, int column, int row, Sprite tile)
+    {
+        var cell = new GameObject($"Grid {column}_{row}");
+        cell.transform.SetParent(board, false);
+        cell.transform.position = BoardLayout.CellPosition(column, row);
+        var box = cell.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, ColliderHeight * 0.5f, 0f);
+        box.size = new Vector3(1f, ColliderHeight, 1f);
+
+        var tileObject = new GameObject("Tile");
+        tileObject.transform.SetParent(cell.transform, false);
+        tileObject.transform.localPosition = new Vector3(0f, TileHeight, 0f);
+        tileObject.transform.localRotation = Rotations.Euler(90f, 0f, 0f);
+        tileObject.transform.localScale = new Vector3(TileScale, TileScale, 1f);
+        SpriteRenderer sprite = tileObject.AddComponent<SpriteRenderer>();
+        sprite.color = (column + row) % 2 == 0 ? Palette.TileLight : Palette.TileDark;
+
+        GameGrid grid = cell.AddComponent<GameGrid>();
+        grid.spriteRend = sprite;
+        grid.Init(new Vector2(column, row), BoardLayout.CellSize, tile);
+        return grid;
+    }
+
+    /// <summary>A cream slab with a darker lip under the tiles, so the board reads as a tray on the ground.</summary>
+    private static void BuildFrame(Transform board)
+    {
+        Vector2 size = BoardLayout.Size;
+        PrimitiveParts.Add(board, PrimitiveType.Cube, "Lip", new Vector3(0f, -0.17f, -0.06f), new Vector3(size.X + 0.7f, 0.26f, size.Y + 0.8f), Palette.RockShade);
+        PrimitiveParts.Add(board, PrimitiveType.Cube, "Tray", new Vector3(0f, -0.11f, 0f), new Vector3(size.X + 0.5f, 0.2f, size.Y + 0.5f), Palette.BoardFrame);
+    }
+}

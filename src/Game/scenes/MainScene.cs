@@ -1,0 +1,47 @@
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>The game scene "Main": one level of the rope puzzle per load.</summary>
+public static class MainScene
+{
+    public const string Name = BrevantoUtil.MAIN_SCENE;
+    public const int BuildIndex = 1;
+
+    /// <summary>Registers the scene and the code-built templates it and its pools use.</summary>
+    public static void Register()
+    {
+        RopeTemplate.Register();
+        ChibiTemplate.Register();
+        PostTemplate.Register();
+        ObstacleTemplates.Register();
+        EffectTemplates.Register();
+        SceneManager.Register(Name, BuildIndex, Build);
+    }
+
+    public static void Build()
+    {
+        SceneLayers.Configure();
+        SceneStage.BuildCamera();
+        SceneStage.BuildLight();
+        Renderer ground = SceneStage.BuildGround();
+        GameGrid[] grids = BoardBuilder.Build();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        ScenePools.Build();
+        _ = BrevantoManagers.Instance;
+        GameController controller = BuildController(grids, ground);
+        TutorialBuilder.Build(controller, grids);
+    }
+
+    private static GameController BuildController(GameGrid[] grids, Renderer ground)
+    {
+        var holder = new GameObject(nameof(GameController));
+        holder.SetActive(false);
+        var controller = holder.AddComponent<GameController>();
+        controller.grids = grids;
+        controller.groundRenderer = ground;
+        controller.aStartPath = BoardNavigation.Build(holder.transform);
+        holder.SetActive(true);
+        return controller;
+    }
+}

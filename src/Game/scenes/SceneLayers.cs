@@ -1,0 +1,30 @@
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>
+/// The game's own physics layers: hole blockers and fixed posts, which with rocks block the navigation graph.
+/// Ropes slide through rocks while they roll up.
+/// </summary>
+public static class SceneLayers
+{
+    public const string HoleLayer = "Hole";
+    public const string PostLayer = "Post";
+    private const int HoleIndex = 10;
+    private const int PostIndex = 11;
+
+    static SceneLayers()
+    {
+        LayerMask.SetLayerName(HoleIndex, HoleLayer);
+        LayerMask.SetLayerName(PostIndex, PostLayer);
+    }
+
+    public static int Rock => PhysicsLayers.Rock;
+    public static int Hole => HoleIndex;
+    public static int Post => PostIndex;
+
+    /// <summary>Layers whose colliders block the navigation graph's cells.</summary>
+    public static int NavigationBlockers => (1 << Rock) | (1 << Hole) | (1 << Post);
+
+    public static void Configure() => Physics.IgnoreLayerCollision(PhysicsLayers.IgnoreRock, PhysicsLayers.Rock);
+}

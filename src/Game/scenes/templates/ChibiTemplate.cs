@@ -1,0 +1,66 @@
+using System.Numerics;
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>The movable chibi template: model, animations, selection ring, rope follow point, roll points, collider and seeker.</summary>
+public static class ChibiTemplate
+{
+    public const string ResourcePath = "Templates/StandardChibi";
+
+    /// <summary>Where the rope end is held: low in front of the belly.</summary>
+    public const float Scale = 0.62f;
+
+    public static readonly Vector3 FollowPoint = new(0f, 0.1f, 0f);
+
+    public static void Register() => Resources.RegisterTemplate(ResourcePath, Build);
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("StandardChibi");
+        // The model is built at a comfortable size and the whole chibi scaled to fit a board cell.
+        root.transform.localScale = new Vector3(Scale);
+        Chibi chibi = root.AddComponent<Chibi>();
+        chibi.poolType = PoolType.StandardChibi;
+        chibi.rend = ChibiModel.Build(root.transform);
+        chibi.settings = Resources.Load<ChibieSettings>(ChibieSettings.ResourcePath);
+        chibi.ropeFollowPoint = PrimitiveParts.Pivot(root.transform, "RopeFollowPoint", FollowPoint);
+        chibi.selectOutline = Outline(root.transform);
+        chibi.ropeRollPoints = RollPoints(RopeTemplate.BoneCount);
+
+        CapsuleCollider body = root.AddComponent<CapsuleCollider>();
+        body.center = new Vector3(0f, 0.8f, 0f);
+        body.radius = 0.45f;
+        body.height = 1.6f;
+        chibi.seeker = root.AddComponent<Seeker>();
+        chibi.chibiAnimator = root.AddComponent<Animator>();
+        chibi.chibiAnimator.runtimeAnimatorController = ChibiAnimations.CreateController();
+        return root;
+    }
+
+    private static SpriteRenderer Outline(Transform root)
+    {
+        var ring = new GameObject("SelectOutline");
+        ring.transform.SetParent(root, false);
+        ring.transform.localPosition = new Vector3(0f, 0.03f, 0f);
+        // Sprites face -Z; this turn lays the ring flat, facing up.
+        ring.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        ring.transform.localScale = new Vector3(1.6f);
+        SpriteRenderer sprite = ring.AddComponent<SpriteRenderer>();
+        sprite.sprite = OutlineSprite.Create();
+        sprite.color = new Color(1f, 1f, 1f, 0f);
+        return sprite;
+    }
+
+    /// <summary>A coil winding up around the waist: the reeled-in rope wraps the chibi like yarn.</summary>
+    public static Vector3[] RollPoints(int count)
+    {
+        var points = new Vector3[count];
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * 55f * Mathf.Deg2Rad;
+            points[i] = new Vector3(MathF.Sin(angle) * 0.62f, 0.3f + i * 0.035f, MathF.Cos(angle) * 0.62f);
+        }
+        return points;
+    }
+}

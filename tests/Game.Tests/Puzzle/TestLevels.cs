@@ -1,0 +1,30 @@
+using System.Numerics;
+using Brevanto;
+using Untwine.Engine;
+
+namespace Untwine.Game.Tests.Puzzle;
+
+/// <summary>Small levels laid out by tests: straight ropes between cells, first rope at the bottom.</summary>
+internal static class TestLevels
+{
+    public static ChibiData Chibi(int column, int row) => new() { poolType = PoolType.StandardChibi, coordinate = new Vector2(column, row) };
+
+    public static ChibiData Post(int column, int row) => new() { poolType = PoolType.StaticChibi, coordinate = new Vector2(column, row) };
+
+    public static ObstacleData Obstacle(PoolType type, int column, int row) => new() { poolType = type, coordinate = new Vector2(column, row) };
+
+    /// <summary>A level of ropes (colour, first holder, last holder), in layering order, and obstacles.</summary>
+    public static LevelScriptable Level((ColorType color, ChibiData first, ChibiData last)[] ropes, params ObstacleData[] obstacles)
+    {
+        RopeMaker template = Resources.Load<GameObject>(TemplatePaths.Of(PoolType.RopeController))!.GetComponent<RopeMaker>()!;
+        var level = ScriptableObject.CreateInstance<LevelScriptable>();
+        level.name = "Test Level";
+        level.levelColor = new Color(0.6f, 0.8f, 0.7f);
+        var data = new LevelData { goldAmount = 10 };
+        for (int k = 0; k < ropes.Length; k++)
+            data.ropes.Add(LevelAuthoring.LayRope(ropes[k].color, ropes[k].first, ropes[k].last, [], k, template.bones.Length, template.strechVal));
+        data.obstacleDatas.AddRange(obstacles);
+        level.levelData = data;
+        return level;
+    }
+}

@@ -1,0 +1,70 @@
+using Brevanto;
+using Untwine.Engine;
+
+namespace Untwine.LevelTool;
+
+/// <summary>
+/// Turns a layout into a level file: lays each rope along its cells, stacked above the ropes before it, lets
+/// the real game scene settle the chains under physics, and records every bone.
+/// </summary>
+internal static class LevelBaker
+{
+    private const string BakeScene = "Bake";
+    private const float SettleSeconds = 4f;
+
+    public static LevelScriptable Bake(LevelLayout layout, TextWriter log)
+    {
+        using var host = new HeadlessHost(new HostOptions { Seed = 1 });
+        MainScene.Register();
+        RopeMaker template = TemplateRope.Load();
+        LevelScriptable level = FirstPose(layout, template, log);
+        SceneManager.Register(BakeScene, MainScene.BuildIndex + 1, () =>
+        {
+            MainScene.Build();
+            ActionManager.LevelScriptable = () => level;
+        });
+        host.LoadScene(BakeScene);
+        host.RunFor(SettleSeconds);
+        GameController controller = EngineObject.FindObjectOfType<GameController>()!;
+        Record(level.levelData!, controller.ropes);
+        ActionManager.ClearActionManagerData();
+        return level;
+    }
+
+    private static LevelScriptable FirstPose(LevelLayout layout, RopeMaker template, TextWriter log)
+    {
+        var level = ScriptableObject.CreateInstance<LevelScriptable>();
+        level.name = layout.Name;
+        level.levelColor = layout.Ground;
+        var data = new LevelData { goldAmount = layout.Reward };
+        for (int k = 0; k < layout.Ropes.Count; k++)
+        {
+            RopeLayout rope = layout.Ropes[k];
+            float length = LevelAuthoring.CourseLength(rope.First.coordinate, rope.Via, rope.Last.coordinate);
+            if (length > template.ropeLenght * 1.05f)
+                log.WriteLine($"{layout.Name}: the {rope.Color} rope's course is {length:0.0} long, the rope only {template.ropeLenght:0.0}");
+            data.ropes.Add(LevelAuthoring.LayRope(rope.Color, rope.First, rope.Last, rope.Via, k, template.bones.Length, template.strechVal));
+        }
+        data.obstacleDatas.AddRange(layout.Obstacles);
+        level.levelData = data;
+        return level;
+    }
+
+    /// <summary>Every rope's settled pose, in the order the ropes came into play (the level's order).</summary>
+    private static void Record(LevelData data, List<RopeMaker> ropes)
+    {
+        for (int r = 0; r < ropes.Count && r < data.ropes.Count; r++)
+        {
+            RopeMaker rope = ropes[r];
+            RopeData target = data.ropes[r];
+            target.ropeMakerPos = rope.transform.position;
+            target.ropeMakerRot = rope.transform.rotation;
+            target.strechVal = rope.StrechVal;
+            for (int i = 0; i < rope.bones.Length; i++)
+            {
+                target.bonePosData[i] = rope.bones[i].transform.position;
+                target.boneRotData[i] = rope.bones[i].transform.localRotation;
+            }
+        }
+    }
+}
