@@ -58,16 +58,15 @@ public sealed class SceneObjectExtTests
     public void SetLayerReachesActiveDescendantsOnlyWhenAsked()
     {
         using var host = new HeadlessHost();
-        LayerMask.SetLayerName(9, "Rope");
         var root = new GameObject("root");
         GameObject active = Child(root, "a"), inactive = Child(root, "b");
         inactive.SetActive(false);
-        root.SetLayer("Rope", false);
+        root.SetLayer("Rock", false);
         Assert.Equal((9, 0), (root.layer, active.layer));
-        root.SetLayer("Rope", true);
+        root.SetLayer("Rock", true);
         Assert.Equal((9, 9, 0), (root.layer, active.layer, inactive.layer));
         root.SetLayerRecursively(0);
-        root.SetLayerRecursively("Rope");
+        root.SetLayerRecursively("Rock");
         Assert.Equal(9, inactive.layer);
     }
 
