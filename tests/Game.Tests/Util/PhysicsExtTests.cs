@@ -91,4 +91,21 @@ public sealed class RigidbodyExtTests
         body.SetKinematic(true);
         Assert.True(body.isKinematic);
     }
+
+    [Fact]
+    public void ConstraintsAreSetFromOneValueOrAListAndRemovedFlagByFlag()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody body = new GameObject("b").AddComponent<Rigidbody>();
+        body.constraints = RigidbodyConstraints.FreezeRotationX;
+
+        body.SetConstraints([RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezeRotationY]);
+        Assert.Equal(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationY, body.constraints);
+
+        body.RemoveConstraints([RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezePositionZ]);
+        Assert.Equal(RigidbodyConstraints.FreezePositionX, body.constraints);
+
+        body.SetConstraints(RigidbodyConstraints.FreezeAll);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, body.constraints);
+    }
 }
