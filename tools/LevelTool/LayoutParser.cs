@@ -13,6 +13,7 @@ namespace Untwine.LevelTool;
 /// rope Blue chibi 1 1 -> post 4 7 via 2 4 3 5
 /// rock 2 3
 /// hole1 4 4 | hole3 2 6 | holeu 3 1
+/// solve 1 1 > 5 8 ; 4 7 > 0 7
 /// </code>
 /// Ropes lie over each other in the order written: each rope is laid above the ones before it.
 /// </summary>
@@ -24,6 +25,7 @@ internal static class LayoutParser
         Color ground = Palette.GroundDefault;
         var ropes = new List<RopeLayout>();
         var obstacles = new List<ObstacleData>();
+        var solution = new List<(Vector2 from, Vector2 to)>();
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -43,6 +45,7 @@ internal static class LayoutParser
                     case "hole1": obstacles.Add(Obstacle(PoolType.Hole1, words)); break;
                     case "hole3": obstacles.Add(Obstacle(PoolType.Hole3, words)); break;
                     case "holeu": obstacles.Add(Obstacle(PoolType.HoleU, words)); break;
+                    case "solve": solution.AddRange(Moves(line[line.IndexOf("solve", StringComparison.OrdinalIgnoreCase)..][5..])); break;
                     default: throw new FormatException($"unknown statement '{words[0]}'");
                 }
             }
@@ -51,7 +54,7 @@ internal static class LayoutParser
                 throw new FormatException($"{name}, line {i + 1}: {e.Message}", e);
             }
         }
-        return new LevelLayout(name, reward, ground, ropes, obstacles);
+        return new LevelLayout(name, reward, ground, ropes, obstacles, solution);
     }
 
     /// <summary>rope COLOUR KIND X Y -> KIND X Y [via X Y ...]</summary>
@@ -68,6 +71,17 @@ internal static class LayoutParser
             for (int k = 10; k < w.Length; k += 2) via.Add(Cell(w[k], w[k + 1]));
         }
         return new RopeLayout(color, first, last, via);
+    }
+
+    /// <summary>X Y > X Y, separated by ';': the cell a chibi stands on and the cell it is sent to.</summary>
+    private static IEnumerable<(Vector2 from, Vector2 to)> Moves(string text)
+    {
+        foreach (string move in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string[] w = move.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (w.Length != 5 || w[2] != ">") throw new FormatException($"a move reads X Y > X Y, not '{move}'");
+            yield return (Cell(w[0], w[1]), Cell(w[3], w[4]));
+        }
     }
 
     private static PoolType Holder(string word) => word.ToLowerInvariant() switch

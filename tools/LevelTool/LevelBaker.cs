@@ -9,25 +9,15 @@ namespace Untwine.LevelTool;
 /// </summary>
 internal static class LevelBaker
 {
-    private const string BakeScene = "Bake";
     private const float SettleSeconds = 4f;
 
     public static LevelScriptable Bake(LevelLayout layout, TextWriter log)
     {
-        using var host = new HeadlessHost(new HostOptions { Seed = 1 });
-        MainScene.Register();
-        RopeMaker template = TemplateRope.Load();
-        LevelScriptable level = FirstPose(layout, template, log);
-        SceneManager.Register(BakeScene, MainScene.BuildIndex + 1, () =>
-        {
-            MainScene.Build();
-            ActionManager.LevelScriptable = () => level;
-        });
-        host.LoadScene(BakeScene);
-        host.RunFor(SettleSeconds);
-        GameController controller = EngineObject.FindObjectOfType<GameController>()!;
-        Record(level.levelData!, controller.ropes);
-        ActionManager.ClearActionManagerData();
+        using var stage = new LevelStage();
+        LevelScriptable level = FirstPose(layout, TemplateRope.Load(), log);
+        stage.Load(level);
+        stage.Host.RunFor(SettleSeconds);
+        Record(level.levelData!, stage.Controller.ropes);
         return level;
     }
 

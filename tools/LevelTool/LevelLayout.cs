@@ -9,6 +9,7 @@ internal sealed record RopeLayout(ColorType Color, ChibiData First, ChibiData La
 
 /// <summary>
 /// A level as a designer writes it: ropes in the order they lie over each other (the first at the bottom),
-/// obstacles, the reward and the ground colour.
+/// obstacles, the reward, the ground colour and a solution: the moves that untangle it.
 /// </summary>
-internal sealed record LevelLayout(string Name, int Reward, Color Ground, IReadOnlyList<RopeLayout> Ropes, IReadOnlyList<ObstacleData> Obstacles);
+internal sealed record LevelLayout(string Name, int Reward, Color Ground, IReadOnlyList<RopeLayout> Ropes, IReadOnlyList<ObstacleData> Obstacles,
+    IReadOnlyList<(Vector2 from, Vector2 to)> Solution);

@@ -7,17 +7,19 @@ var layoutsOption = new Option<DirectoryInfo?>("--layouts") { Description = "Fol
 var levelsOption = new Option<DirectoryInfo?>("--levels") { Description = "Folder of level files (default: src/Game/Assets/Resources/Levels)." };
 var names = new Argument<string[]>("names") { Description = "Layouts to bake, e.g. \"Level 3\" (default: all).", Arity = ArgumentArity.ZeroOrMore };
 
+IEnumerable<string> LayoutFiles(string layouts, string[] wanted) => wanted.Length > 0
+    ? wanted.Select(n => Path.Combine(layouts, n + ".layout"))
+    : Directory.EnumerateFiles(layouts, "*.layout").OrderBy(f => LevelNumber(f));
+
+static int LevelNumber(string file) => int.TryParse(new string(Path.GetFileNameWithoutExtension(file).Where(char.IsAsciiDigit).ToArray()), out int n) ? n : 0;
+
 var bake = new Command("bake", "Bake layouts into level files by letting the ropes settle under physics.") { layoutsOption, levelsOption, names };
 bake.SetAction(parse =>
 {
     string layouts = (parse.GetValue(layoutsOption)?.FullName) ?? RepoPaths.Layouts;
     string levels = (parse.GetValue(levelsOption)?.FullName) ?? RepoPaths.Levels;
-    string[] wanted = parse.GetValue(names) ?? [];
-    IEnumerable<string> files = wanted.Length > 0
-        ? wanted.Select(n => Path.Combine(layouts, n + ".layout"))
-        : Directory.EnumerateFiles(layouts, "*.layout").Order(StringComparer.Ordinal);
     Directory.CreateDirectory(levels);
-    foreach (string file in files)
+    foreach (string file in LayoutFiles(layouts, parse.GetValue(names) ?? []))
     {
         string name = Path.GetFileNameWithoutExtension(file);
         LevelLayout layout = LayoutParser.Parse(name, File.ReadAllText(file));
@@ -44,5 +46,22 @@ check.SetAction(parse =>
     return problems.Count == 0 ? 0 : 1;
 });
 
-var root = new RootCommand("Untwine level tool: bake and check level files.") { bake, check };
+var play = new Command("play", "Play each layout's solution in the game headlessly and report whether it wins.") { layoutsOption, levelsOption, names };
+play.SetAction(parse =>
+{
+    string layouts = (parse.GetValue(layoutsOption)?.FullName) ?? RepoPaths.Layouts;
+    string levels = (parse.GetValue(levelsOption)?.FullName) ?? RepoPaths.Levels;
+    int failed = 0;
+    foreach (string file in LayoutFiles(layouts, parse.GetValue(names) ?? []))
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        LevelLayout layout = LayoutParser.Parse(name, File.ReadAllText(file));
+        bool won = LevelPlayer.Play(layout, File.ReadAllText(Path.Combine(levels, name + ".json")), Console.Error);
+        Console.WriteLine($"{name}: {(won ? "won" : "NOT WON")} in {layout.Solution.Count} moves");
+        if (!won) failed++;
+    }
+    return failed == 0 ? 0 : 1;
+});
+
+var root = new RootCommand("Untwine level tool: bake, check and play level files.") { bake, check, play };
 return root.Parse(args).Invoke();

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>
+/// Plays the board headlessly the way a player does, by taps on cells seen through the main camera: used by the
+/// level tool to prove a level's solution and by the end-to-end tests.
+/// </summary>
+public sealed class BoardPlayer(HeadlessHost host)
+{
+    /// <summary>Time given to a walk and the knot check's first passes before the next move.</summary>
+    public const float MoveSeconds = 2.5f;
+    /// <summary>The knot check's whole window after a walk.</summary>
+    public const float KnotWindowSeconds = 10.2f;
+
+    public GameController Controller => EngineObject.FindObjectOfType<GameController>()!;
+
+    public GameGrid Cell(Vector2 coordinate) => Controller.GetGridByCoordinate(coordinate)!;
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 screen = Camera.main!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public void TapCell(Vector2 coordinate) => host.Tap(ScreenOf(Cell(coordinate).transform.position));
+
+    /// <summary>Selects the chibi standing on a cell and sends it to another, then lets the walk play out.</summary>
+    public void Move(Vector2 from, Vector2 to)
+    {
+        TapCell(from);
+        host.RunFrames(2);
+        TapCell(to);
+        host.RunFor(MoveSeconds);
+    }
+
+    /// <summary>Plays the moves in order; true when the level is won before the last knot check ends.</summary>
+    public bool Solve(IReadOnlyList<(Vector2 from, Vector2 to)> moves)
+    {
+        bool won = false;
+        GameManager.Instance.GameWin += () => won = true;
+        foreach ((Vector2 from, Vector2 to) in moves)
+        {
+            if (won) break;
+            Move(from, to);
+        }
+        return won || host.RunUntil(() => won, KnotWindowSeconds);
+    }
+}
