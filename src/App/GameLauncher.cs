@@ -38,6 +38,7 @@ internal static class GameLauncher
             return;
         }
         MainScene.Register();
+        WinPreview.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
         if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) PrefManager.SetLevel(level);
         else if (startLevel.Length > 0) Console.Error.WriteLine($"{StartLevelSetting} must be a level number from 1, not '{startLevel}'.");

@@ -9,19 +9,19 @@ namespace Brevanto;
 /// </summary>
 public class ConfettiBurst : Component
 {
-    private const float Gravity = -2400f;
-    private const float Drag = 1.6f;
+    private const float Gravity = -1700f;
+    private const float Drag = 2.2f;
     private const float FadeSeconds = 0.6f;
 
     public Sprite? pieceSprite;
     public Color[] colors = [Color.white];
     public int pieceCount = 60;
-    public Vector2 pieceSize = new(26f, 40f);
+    public Vector2 pieceSize = new(34f, 54f);
     /// <summary>Pieces start inside this rectangle, in this object's local units (reference pixels).</summary>
     public Rect origin = new(-40f, -40f, 80f, 80f);
     public Vector2 minVelocity = new(-1100f, 900f);
     public Vector2 maxVelocity = new(1100f, 2600f);
-    public float lifetime = 2.6f;
+    public float lifetime = 3.4f;
 
     private RectTransform[] pieces = [];
     private Image[] images = [];

@@ -9,11 +9,11 @@ public static class HudConfetti
     /// <summary>Pieces thrown up and out from a point of the parent, then falling.</summary>
     public static GameObject Burst(RectTransform parent, Vector2 from)
     {
-        ConfettiBurst burst = Make("Confetti", parent, 70);
+        ConfettiBurst burst = Make("Confetti", parent, 90);
         burst.origin = new Rect(from.X - 60f, from.Y - 60f, 120f, 120f);
-        burst.minVelocity = new Vector2(-1500f, 700f);
-        burst.maxVelocity = new Vector2(1500f, 2700f);
-        burst.lifetime = 2.8f;
+        burst.minVelocity = new Vector2(-1900f, 600f);
+        burst.maxVelocity = new Vector2(1900f, 3000f);
+        burst.lifetime = 3.6f;
         return burst.gameObject;
     }
 

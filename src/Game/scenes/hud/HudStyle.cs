@@ -7,9 +7,9 @@ public static class HudStyle
 {
     public static readonly Color Ink = new(0.14f, 0.18f, 0.3f);
     public static readonly Color Shade = new(0.1f, 0.15f, 0.27f, 0.42f);
-    public static readonly Color Dim = new(0.06f, 0.07f, 0.16f, 1f);
+    public static readonly Color Dim = new(0.09f, 0.07f, 0.2f, 1f);
     public static readonly Color Gold = new(1f, 0.84f, 0.27f);
-    public static readonly Color Rays = new(1f, 0.9f, 0.55f, 0.32f);
+    public static readonly Color Rays = new(1f, 0.9f, 0.55f, 0.42f);
     public static readonly Color Prompt = new(1f, 1f, 1f, 0.92f);
 
     /// <summary>Confetti paper colours.</summary>
