@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
+using Untwine.Sdk.Haptics;
 using static Untwine.Game.Tests.Flow.GameSceneRun;
 
 namespace Untwine.Game.Tests.Flow;
@@ -118,6 +119,8 @@ public class MoneyHudTests
         Assert.Null(ActionManager.GetCurrencyPlaceTR(CurrencyType.Diamond));
     }
 
+    private static int SoftImpacts() => HapticsRecorder.Current.Played.Count(static h => h == HapticType.SoftImpact);
+
     /// <summary>Coins of a fly are named by their launch index.</summary>
     private static int FlyingCoins(Transform canvas)
     {
@@ -130,7 +133,7 @@ public class MoneyHudTests
     public void A_currency_fly_credits_once_at_the_first_landing_and_ends_after_its_last_wait()
     {
         using var run = new GameSceneRun(money: 10);
-        Haptics.played.Clear();
+        int softBefore = SoftImpacts();
         int completed = 0;
         float completedAt = 0f;
         float start = Time.time;
@@ -152,7 +155,7 @@ public class MoneyHudTests
         Assert.Equal([10, 35], balances.Distinct());
         Assert.InRange(balances.IndexOf(35), 58, 63);
         Assert.Equal("$35", MoneyLabel);
-        Assert.Equal(5, Haptics.played.Count(h => h == "SoftImpact"));
+        Assert.Equal(softBefore + 5, SoftImpacts());
         Assert.Equal(1, completed);
         Assert.InRange(completedAt, 1.95f, 2.1f);
         Assert.Equal(5, launched.Max());
