@@ -6,7 +6,8 @@ namespace Untwine.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private Material?[] sharedMaterialList = [null];
+    // Serialized so that instances of a template keep its materials.
+    [SerializeField] private Material?[] sharedMaterialList = [null];
     private bool ownsMaterials;
     private readonly List<MaterialPropertyBlock?> blocks = new(1);
 
