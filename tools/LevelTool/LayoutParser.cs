@@ -57,6 +57,17 @@ internal static class LayoutParser
         return new LevelLayout(name, reward, ground, ropes, obstacles, solution);
     }
 
+    public static string SolveLine(IEnumerable<(Vector2 from, Vector2 to)> moves) =>
+        "solve " + string.Join(" ; ", moves.Select(m => $"{m.from.X} {m.from.Y} > {m.to.X} {m.to.Y}"));
+
+    /// <summary>The layout text with its solve line replaced (or added at the end).</summary>
+    public static string WithSolveLine(string text, string solveLine)
+    {
+        var lines = text.TrimEnd('\n').Split('\n').Where(l => !l.TrimStart().StartsWith("solve", StringComparison.OrdinalIgnoreCase)).ToList();
+        lines.Add(solveLine);
+        return string.Join('\n', lines) + "\n";
+    }
+
     /// <summary>rope COLOUR KIND X Y -> KIND X Y [via X Y ...]</summary>
     private static RopeLayout Rope(string[] w)
     {

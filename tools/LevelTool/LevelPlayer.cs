@@ -12,7 +12,7 @@ internal static class LevelPlayer
         using var stage = new LevelStage();
         stage.Load(level);
         stage.Host.RunFor(1f);
-        bool won = new BoardPlayer(stage.Host).Solve(layout.Solution);
+        bool won = new BoardPlayer(stage.Host).Solve(layout.Solution, log);
         if (!won) log.WriteLine($"{layout.Name}: not won, {stage.Controller.RopeCount} ropes left after {layout.Solution.Count} moves");
         return won;
     }

@@ -63,5 +63,31 @@ play.SetAction(parse =>
     return failed == 0 ? 0 : 1;
 });
 
-var root = new RootCommand("Untwine level tool: bake, check and play level files.") { bake, check, play };
+var write = new Option<bool>("--write") { Description = "Write each solution found into its layout's solve line." };
+var solve = new Command("solve", "Find a solution for each level with a bot that plays the game headlessly.") { layoutsOption, levelsOption, write, names };
+solve.SetAction(parse =>
+{
+    string layouts = (parse.GetValue(layoutsOption)?.FullName) ?? RepoPaths.Layouts;
+    string levels = (parse.GetValue(levelsOption)?.FullName) ?? RepoPaths.Levels;
+    int unsolved = 0;
+    foreach (string file in LayoutFiles(layouts, parse.GetValue(names) ?? []))
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        LevelScriptable level = LevelFormat.FromJson(File.ReadAllText(Path.Combine(levels, name + ".json")), name)!;
+        var solver = new LevelSolver(level, Console.Error);
+        List<(System.Numerics.Vector2 from, System.Numerics.Vector2 to)>? moves = solver.Solve(level.levelData!.ropes.Count * 2);
+        if (moves is null)
+        {
+            unsolved++;
+            Console.WriteLine($"{name}: no solution found ({solver.Trials} trials)");
+            continue;
+        }
+        string line = LayoutParser.SolveLine(moves);
+        Console.WriteLine($"{name}: {line} ({solver.Trials} trials)");
+        if (parse.GetValue(write)) File.WriteAllText(file, LayoutParser.WithSolveLine(File.ReadAllText(file), line));
+    }
+    return unsolved == 0 ? 0 : 1;
+});
+
+var root = new RootCommand("Untwine level tool: bake, check, play and solve level files.") { bake, check, play, solve };
 return root.Parse(args).Invoke();

@@ -14,6 +14,7 @@ public static class BoardBuilder
     {
         var board = new GameObject("Board");
         BuildFrame(board.transform);
+        BuildSlab(board.transform);
         Sprite tile = TileSprite.Create();
         var grids = new GameGrid[BoardLayout.Columns * BoardLayout.Rows];
         for (int row = 0; row < BoardLayout.Rows; row++)
@@ -26,7 +27,7 @@ public static class BoardBuilder
 
     private static GameGrid BuildCell(Transform board, int column, int row, Sprite tile)
     {
-        var cell = new GameObject($"Grid {column}_{row}");
+        var cell = new GameObject($"Grid {column}_{row}") { layer = SceneLayers.Board };
         cell.transform.SetParent(board, false);
         cell.transform.position = BoardLayout.CellPosition(column, row);
         var box = cell.AddComponent<BoxCollider>();
@@ -45,6 +46,16 @@ public static class BoardBuilder
         grid.spriteRend = sprite;
         grid.Init(new Vector2(column, row), BoardLayout.CellSize, tile);
         return grid;
+    }
+
+    /// <summary>One smooth surface for the ropes to lie and slide on, its top level with the cells.</summary>
+    private static void BuildSlab(Transform board)
+    {
+        var slab = new GameObject("Slab");
+        slab.transform.SetParent(board, false);
+        BoxCollider box = slab.AddComponent<BoxCollider>();
+        box.size = new Vector3(30f, 1f, 30f);
+        box.center = new Vector3(0f, -0.5f, 0f);
     }
 
     /// <summary>A cream slab with a darker lip under the tiles, so the board reads as a tray on the ground.</summary>

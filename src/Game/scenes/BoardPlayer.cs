@@ -36,16 +36,29 @@ public sealed class BoardPlayer(HeadlessHost host)
     }
 
     /// <summary>Plays the moves in order; true when the level is won before the last knot check ends.</summary>
-    public bool Solve(IReadOnlyList<(Vector2 from, Vector2 to)> moves)
+    public bool Solve(IReadOnlyList<(Vector2 from, Vector2 to)> moves, TextWriter? log = null)
     {
         bool won = false;
         GameManager.Instance.GameWin += () => won = true;
+        Play(moves, log);
+        return won || host.RunUntil(() => won, KnotWindowSeconds);
+    }
+
+    /// <summary>Plays the moves in order, each given its walk and the first knot passes; true once the level is won.</summary>
+    public bool Play(IReadOnlyList<(Vector2 from, Vector2 to)> moves, TextWriter? log = null)
+    {
+        bool won = false;
+        int throws = 0;
+        GameManager.Instance.GameWin += () => won = true;
+        ActionManager.CameraShake += strength => { if (strength == CameraShakeStrenght.Hard) throws++; };
+        // The full-screen play button takes the first tap of a level.
         if (EngineObject.FindObjectOfType<PlayButton>() is not null) host.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
         foreach ((Vector2 from, Vector2 to) in moves)
         {
             if (won) break;
             Move(from, to);
+            log?.WriteLine($"  ({from.X}, {from.Y}) > ({to.X}, {to.Y}): {Controller.RopeCount} ropes left, {throws} thrown back so far");
         }
-        return won || host.RunUntil(() => won, KnotWindowSeconds);
+        return won;
     }
 }

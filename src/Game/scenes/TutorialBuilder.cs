@@ -4,13 +4,14 @@ using Untwine.Engine;
 namespace Brevanto;
 
 /// <summary>
-/// The first-level guide, authored for the layout of Level 1: the hand first points at the blue rope's first
-/// chibi, then at the cells on the far side of the orange rope that untangle it.
+/// The first-level guide, authored for the layout of Level 1 (blue and orange ropes crossed in an X): the hand first
+/// points at the blue rope's first chibi, then at a cell past the orange rope's end; the cells from which the blue
+/// rope comes free all count.
 /// </summary>
 public static class TutorialBuilder
 {
-    public static readonly Vector2 ChibiCell = new(1, 1);
-    public static readonly Vector2[] TargetCells = [new(1, 7), new(2, 7), new(0, 7), new(1, 8), new(2, 8), new(0, 8)];
+    public static readonly Vector2 ChibiCell = new(1, 3);
+    public static readonly Vector2[] TargetCells = [new(5, 4), new(4, 3), new(1, 6), new(2, 7)];
 
     /// <summary>The hand hovers above and a little in front of the cell it points at.</summary>
     private static readonly Vector3 HandOffset = new(0.15f, 0.9f, -0.25f);
@@ -24,6 +25,8 @@ public static class TutorialBuilder
         tutorial.handTargetPoints = [Point(holder.transform, "Select Point", ChibiCell), Point(holder.transform, "Move Point", TargetCells[0])];
         tutorial.targetGrids = Array.FindAll(grids, g => Array.IndexOf(TargetCells, g.Coordinate) >= 0);
         GameObject hand = EngineObject.Instantiate(Resources.Load<GameObject>(TemplatePaths.Hand)!, holder.transform);
+        // Hidden until a first run's game start shows it.
+        hand.SetActive(false);
         tutorial.tutorialHand = hand.GetComponent<Hand>();
         holder.SetActive(true);
         return tutorial;

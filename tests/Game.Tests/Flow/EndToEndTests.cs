@@ -9,10 +9,10 @@ namespace Untwine.Game.Tests.Flow;
 
 public class EndToEndTests
 {
-    /// <summary>The solution of the first level: its blue chibi walks round the end of the orange rope.</summary>
-    private static readonly (Vector2 from, Vector2 to)[] Level1Solution = [(new Vector2(1f, 1f), new Vector2(5f, 8f))];
+    /// <summary>The solution of the first level, as its layout records it.</summary>
+    private static readonly (Vector2 from, Vector2 to)[] Level1Solution = [(new Vector2(1f, 3f), new Vector2(5f, 4f))];
 
-    [Fact(Skip = "Chibis of the shipped levels do not yet walk to tapped cells on main; enable when the puzzle solves Level 1 by taps.")]
+    [Fact]
     public void Play_solve_level_one_by_taps_collect_the_reward_and_reach_level_two()
     {
         using var run = new GameSceneRun();

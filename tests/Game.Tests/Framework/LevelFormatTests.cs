@@ -51,7 +51,8 @@ public sealed class LevelFormatTests
 
         LevelScriptable[] levels = Resources.LoadAll<LevelScriptable>(BrevantoUtil.LEVELS);
 
-        Assert.Equal(["Level 1", "Level 2"], levels.Select(static l => l.name));
+        Assert.Equal(Enumerable.Range(1, levels.Length).Select(static n => $"Level {n}"),
+            levels.Select(static l => l.name).OrderBy(static name => int.Parse(name["Level ".Length..])));
         Assert.All(levels, level =>
         {
             Assert.NotEmpty(level.levelData!.ropes);

@@ -7,7 +7,7 @@ namespace Untwine.Game.Tests.Puzzle;
 /// <summary>Small levels laid out by tests: straight ropes between cells, first rope at the bottom.</summary>
 internal static class TestLevels
 {
-    public static ChibiData Chibi(int column, int row) => new() { poolType = PoolType.StandardChibi, coordinate = new Vector2(column, row) };
+    public static ChibiData Walker(int column, int row) => new() { poolType = PoolType.StandardChibi, coordinate = new Vector2(column, row) };
 
     public static ChibiData Post(int column, int row) => new() { poolType = PoolType.StaticChibi, coordinate = new Vector2(column, row) };
 

@@ -29,6 +29,7 @@ public partial class GameController : Component
     public event Action<Chibi>? OnChibiSelected;
 
     public Chibi? ActiveChibi => activeChibi;
+    public bool KnotCheckRunning => knotCheckRunning;
     public int RopeCount => ropeCount;
     public LevelData? LevelData => levelData;
 
@@ -134,10 +135,15 @@ public partial class GameController : Component
         if (before == 1) GameManager.Instance.GameWin?.Invoke();
     }
 
+    /// <summary>
+    /// The skip reward untangles every rope still in play. They leave the rope list at once: a knot check still
+    /// running would otherwise find them free again and start a second roll-up of each.
+    /// </summary>
     public void OnRWButtonProcessCompleted(RWButtonType buttonType)
     {
         if (buttonType != RWButtonType.SkipLevelRWButton) return;
         foreach (RopeMaker rope in ropes) rope.KnotFixed(activeChibi);
+        ropes.Clear();
     }
 
     public GameGrid? GetGridByCoordinate(Vector2 arg)

@@ -16,7 +16,6 @@ public class CameraMovement : Component
     private bool isShaking;
 
     private string shakeId = "";
-    private TweenCallback shakeStarted = null!;
     private TweenCallback shakeEnded = null!;
 
     public bool IsShaking => isShaking;
@@ -26,7 +25,6 @@ public class CameraMovement : Component
     {
         xRot = transform.localEulerAngles.X;
         shakeId = GetInstanceID() + "Shake";
-        shakeStarted = () => isShaking = true;
         shakeEnded = EndShake;
         ActionManager.CameraShake += OnCameraShake;
     }
@@ -51,9 +49,10 @@ public class CameraMovement : Component
         transform.DOShakeRotation(duration, strength, ShakeVibrato, 0f, fadeOut: false)
             .SetEase(Ease.InSine)
             .SetId(shakeId)
-            .OnStart(shakeStarted)
             .OnComplete(shakeEnded)
             .OnKill(shakeEnded);
+        // Running from the request on, so a light shake asked for in the same frame is already turned away.
+        isShaking = true;
     }
 
     /// <summary>Duration in seconds and rotation strength in degrees on each axis.</summary>

@@ -15,9 +15,11 @@ public partial class GameController
     private readonly WaitForSeconds passWait = new(0.2f);
     private readonly List<Vector2> points1 = new();
     private readonly List<Vector2> points2 = new();
+    private bool knotCheckRunning;
 
     public IEnumerator IEKnotControl()
     {
+        knotCheckRunning = true;
         yield return firstWait;
         for (int k = 0; k < TotalTest; k++)
         {
@@ -25,6 +27,7 @@ public partial class GameController
             RemoveFixedRopes();
             yield return passWait;
         }
+        knotCheckRunning = false;
     }
 
     /// <summary>One pass: the first rope, in list order, that crosses no other starts rolling up.</summary>

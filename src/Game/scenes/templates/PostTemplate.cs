@@ -15,7 +15,7 @@ public static class PostTemplate
 
     public static GameObject Build()
     {
-        var root = new GameObject("StaticChibi");
+        var root = new GameObject("StaticChibi") { layer = SceneLayers.Post };
         root.transform.localScale = new Vector3(Scale);
         StaticRopeHolder post = root.AddComponent<StaticRopeHolder>();
         post.poolType = PoolType.StaticChibi;

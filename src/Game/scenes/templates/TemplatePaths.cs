@@ -8,7 +8,8 @@ public static class TemplatePaths
     /// <summary>The template of a pooled board object, named after its pool's tag.</summary>
     public static string Of(PoolType type) => Folder + type;
 
-    public static string Of(ParticleType type) => Folder + type;
+    /// <summary>Particle templates, where the particle manager's asset refers to them.</summary>
+    public static string Of(ParticleType type) => "Particles/" + type;
 
     public const string Hand = Folder + "Hand";
 }
