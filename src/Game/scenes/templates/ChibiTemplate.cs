@@ -14,8 +14,8 @@ public static class ChibiTemplate
     // What the physics and the board rely on is fixed in world units, whatever the model's scale.
     /// <summary>Where the rope end is held: low inside the body, so the rope seems to come out of it.</summary>
     private const float FollowHeight = 0.062f;
-    private const float ColliderRadius = 0.28f;
-    private const float ColliderHeight = 0.99f;
+    private const float ColliderRadius = 0.279f;
+    private const float ColliderHeight = 0.992f;
     private const float RingDiameter = 1f;
     private const float CoilRadius = 0.38f;
     private const float CoilBottom = 0.19f;
