@@ -17,7 +17,7 @@ public static class SceneStage
     /// <summary>The ground lies under the board's tray.</summary>
     private const float GroundHeight = -0.3f;
 
-    public static CameraMovement BuildCamera()
+    public static void BuildCamera()
     {
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -27,7 +27,7 @@ public static class SceneStage
         camera.farClipPlane = 100f;
         Quaternion tilt = Rotations.Euler(CameraTilt, 0f, 0f);
         cameraObject.transform.SetPositionAndRotation(CameraFocus - Vector3.Transform(Vector3.UnitZ, tilt) * CameraDistance, tilt);
-        return cameraObject.AddComponent<CameraMovement>();
+        cameraObject.AddComponent<CameraMovement>();
     }
 
     public static void BuildLight()

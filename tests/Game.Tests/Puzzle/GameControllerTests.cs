@@ -143,4 +143,31 @@ public class GameControllerTests
 
         Assert.Null(run.Controller.ActiveChibi);
     }
+
+    [Theory]
+    [InlineData(0.001f, true)]
+    [InlineData(-0.001f, true)]
+    [InlineData(0.0011f, false)]
+    public void A_cell_is_found_within_a_thousandth_on_each_axis(float off, bool found)
+    {
+        using var run = new PuzzleRun(Board);
+        GameGrid? cell = run.Controller.GetGridByCoordinate(new Vector2(off, -off));
+        Assert.Equal(found ? run.Controller.grids[0] : null, cell);
+    }
+
+    [Fact]
+    public void Lookups_take_the_first_cell_in_board_order()
+    {
+        using var run = new PuzzleRun(Board);
+        GameController controller = run.Controller;
+        GameGrid twin = controller.grids[^1];
+        twin.Coordinate = new Vector2(0, 0);
+        Assert.Same(controller.grids[0], controller.GetGridByCoordinate(new Vector2(0, 0)));
+
+        // Halfway between two free cells of a row, the earlier one wins the tie.
+        Vector3 between = (run.Cell(2, 6).transform.position + run.Cell(3, 6).transform.position) / 2f;
+        Assert.Same(run.Cell(2, 6), controller.GetAvailableClosestGrid(between));
+        Assert.Null(controller.GetRope(-1));
+        Assert.Null(controller.GetRope(controller.ropes.Count));
+    }
 }

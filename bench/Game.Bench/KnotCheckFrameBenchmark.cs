@@ -1,0 +1,84 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Brevanto;
+using Untwine.Engine;
+
+namespace Untwine.Game.Bench;
+
+/// <summary>
+/// One headless frame of the hardest shipped level (the most ropes) while the knot check runs: physics steps, holder
+/// pulls, rope force measurement, the knot passes and the frame's logic. A 60 fps frame has 16.7 ms.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Percentiles))]
+public class KnotCheckFrameBenchmark
+{
+    private HeadlessHost host = null!;
+    private GameController controller = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(new HostOptions { Seed = 1 });
+        MainScene.Register();
+        PrefManager.SetTutorialState(true);
+        PrefManager.SetLevel(HardestLevel());
+        host.LoadScene(MainScene.Name);
+        host.RunFor(1f);
+        controller = EngineObject.FindObjectOfType<GameController>()!;
+        ActionManager.WalkComplete!(controller.ropes[0]);
+        host.RunFor(0.5f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        ActionManager.ClearActionManagerData();
+    }
+
+    /// <summary>A frame; a walk's completion restarts the check whenever its window has closed.</summary>
+    [Benchmark]
+    public void Frame()
+    {
+        if (!controller.KnotCheckRunning) ActionManager.WalkComplete!(controller.ropes[0]);
+        host.RunFrames(1);
+    }
+
+    private static int HardestLevel()
+    {
+        LevelScriptable[] levels = Resources.LoadAll<LevelScriptable>(BrevantoUtil.LEVELS);
+        LevelScriptable hardest = levels.MaxBy(static l => (l.levelData!.ropes.Count, l.levelData.obstacleDatas.Count))!;
+        return int.Parse(new string(hardest.name.Where(char.IsAsciiDigit).ToArray()));
+    }
+
+    private sealed class Percentiles : ManualConfig
+    {
+        public Percentiles() => AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn());
+    }
+
+    /// <summary>The 99th percentile of the frame times.</summary>
+    private sealed class PercentileColumn : IColumn
+    {
+        public string Id => "P99";
+        public string ColumnName => "P99";
+        public bool AlwaysShow => true;
+        public ColumnCategory Category => ColumnCategory.Statistics;
+        public int PriorityInCategory => 10;
+        public bool IsNumeric => true;
+        public UnitType UnitType => UnitType.Time;
+        public string Legend => "99th percentile of the frame times";
+        public bool IsAvailable(Summary summary) => true;
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
+            GetValue(summary, benchmarkCase, SummaryStyle.Default);
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+        {
+            var stats = summary[benchmarkCase]?.ResultStatistics;
+            return stats is null ? "NA" : $"{stats.Percentiles.Percentile(99) / 1e6:0.000} ms";
+        }
+    }
+}
