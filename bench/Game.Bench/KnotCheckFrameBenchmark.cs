@@ -51,7 +51,7 @@ public class KnotCheckFrameBenchmark
     private static int HardestLevel()
     {
         LevelScriptable[] levels = Resources.LoadAll<LevelScriptable>(BrevantoUtil.LEVELS);
-        LevelScriptable hardest = levels.MaxBy(static l => (l.levelData!.ropes.Count, l.levelData.obstacleDatas.Count))!;
+        LevelScriptable hardest = Enumerable.MaxBy(levels, static l => (l.levelData!.ropes.Count, l.levelData.obstacleDatas.Count))!;
         return int.Parse(new string(hardest.name.Where(char.IsAsciiDigit).ToArray()));
     }
 

@@ -8,38 +8,37 @@ namespace Untwine.App;
 /// <summary>Picks the host, registers the scenes and runs the first one.</summary>
 internal static class GameLauncher
 {
-    public static int Run(HostOptions options, bool headless, int? frameLimit, string? screenshot)
+    public static int Run(HostOptions options, bool headless, bool sample, int? frameLimit, string? screenshot)
     {
         if (headless)
         {
             if (screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
             using var host = new HeadlessHost(options);
-            StartFirstScene(host);
+            StartFirstScene(host, sample);
             if (frameLimit is int n) host.RunFrames(n);
             else RunPaced(host);
             return 0;
         }
         using var desktop = new DesktopHost(options, options.DataPath!);
-        StartFirstScene(desktop);
+        StartFirstScene(desktop, sample);
         desktop.Run(frameLimit, screenshot);
         return 0;
     }
 
     /// <summary>Setting that jumps to a level at start (e.g. --set start_level=7), for playtests and screenshots.</summary>
     public const string StartLevelSetting = "start_level";
-    /// <summary>Setting that opens the engine's show room instead of the game (--set start_scene=Sample).</summary>
-    public const string StartSceneSetting = "start_scene";
 
-    /// <summary>The game scene, until the start-up scene exists; or the engine's show room when asked for.</summary>
-    private static void StartFirstScene(EngineRun run)
+    /// <summary>The game scene, until the start-up scene exists.</summary>
+    private static void StartFirstScene(EngineRun run, bool sample)
     {
-        SampleScene.Register();
-        if (Application.GetSetting(StartSceneSetting) == SampleScene.Name)
+        if (sample)
         {
+            SampleScene.Register();
             run.LoadScene(SampleScene.Name);
             return;
         }
         MainScene.Register();
+        WinPreview.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
         if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) PrefManager.SetLevel(level);
         else if (startLevel.Length > 0) Console.Error.WriteLine($"{StartLevelSetting} must be a level number from 1, not '{startLevel}'.");

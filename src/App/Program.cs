@@ -9,9 +9,10 @@ var screenshot = new Option<string?>("--screenshot") { Description = "Save the l
 var headless = new Option<bool>("--headless") { Description = "Run without a window or sound." };
 var debug = new Option<bool>("--debug") { Description = "Developer keys: F9 wipes the saved data and restarts the level." };
 var events = new Option<bool>("--events") { Description = "Print the recorded analytics events, newest last, and exit." };
+var sample = new Option<bool>("--sample") { Description = "Open the engine's sample screen instead of the game." };
 var settingsOption = new Option<string[]>("--set") { Description = "Override a setting: --set key=value (repeatable).", AllowMultipleArgumentsPerToken = false };
 
-var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, debug, events, settingsOption };
+var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, debug, events, sample, settingsOption };
 root.SetAction(parse =>
 {
     if (parse.GetValue(events)) return EventList.Print(DataFolder.Resolve(parse.GetValue(dataDir)), Console.Out);
@@ -29,6 +30,6 @@ root.SetAction(parse =>
         LogToStderr = true,
     };
     string data = DataFolder.Resolve(parse.GetValue(dataDir));
-    return GameLauncher.Run(options with { DataPath = data }, parse.GetValue(headless), frameLimit, parse.GetValue(screenshot));
+    return GameLauncher.Run(options with { DataPath = data }, parse.GetValue(headless), parse.GetValue(sample), frameLimit, parse.GetValue(screenshot));
 });
 return root.Parse(args).Invoke();

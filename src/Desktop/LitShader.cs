@@ -49,9 +49,9 @@ internal sealed unsafe class LitShader : IDisposable
             float wrapped = ndl * 0.8 + 0.2;
             vec3 v = normalize(viewPos - fragPosition);
             vec3 h = normalize(v - lightDir);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.22;
+            float specular = pow(max(dot(n, h), 0.0), 40.0) * 0.22;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 lit = base.rgb * (ambient + lightColor * wrapped * 0.7) + lightColor * spec + vec3(rim);
+            vec3 lit = base.rgb * (ambient + lightColor * wrapped * 0.7) + lightColor * specular + vec3(rim);
             vec3 c = mix(lit, base.rgb, unlit) + emission.rgb;
             finalColor = vec4(c, base.a);
         }

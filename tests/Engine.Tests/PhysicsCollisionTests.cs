@@ -59,8 +59,10 @@ public class PhysicsCollisionTests
         Assert.False(Physics.GetIgnoreLayerCollision(PhysicsLayers.Default, PhysicsLayers.Rock));
     }
 
-    [Fact]
-    public void DisabledColliderLetsBodiesFallThrough()
+    [Theory]
+    [InlineData(false)] // the ground collider is disabled
+    [InlineData(true)]  // the ground collider becomes a trigger
+    public void BallRestsOnTheGroundAndFallsThroughOnceItStopsBlocking(bool makeTrigger)
     {
         using HeadlessHost host = PhysicsChains.Host();
         GameObject ground = PhysicsChains.Ground();
@@ -71,7 +73,9 @@ public class PhysicsCollisionTests
         host.RunFor(1f);
         Assert.InRange(ball.transform.position.Y, 0.22f, 0.28f);
 
-        ground.GetComponent<BoxCollider>()!.enabled = false;
+        BoxCollider box = ground.GetComponent<BoxCollider>()!;
+        if (makeTrigger) box.isTrigger = true;
+        else box.enabled = false;
         host.RunFor(0.5f);
 
         Assert.True(ball.transform.position.Y < -0.5f);

@@ -140,6 +140,39 @@ public class UIEventTests
     }
 
     [Fact]
+    public void A_press_on_an_element_that_hides_itself_stays_the_uis_for_that_frame()
+    {
+        using var ui = new UIFixture();
+        Image cover = ui.Add<Image>("Cover", Vector2.Zero, new Vector2(540f, 960f), new Vector2(1080f, 1920f));
+        cover.gameObject.AddComponent<HideOnPress>();
+        var seen = new List<bool>();
+        new GameObject("World").AddComponent<PressProbe>().seen = seen;
+        ui.host.RunFrames(1);
+
+        ui.host.Tap(new Vector2(300f, 300f));
+        ui.host.Tap(new Vector2(300f, 300f));
+
+        Assert.False(cover.gameObject.activeSelf);
+        Assert.Equal([true, false], seen);
+    }
+
+    private sealed class HideOnPress : Component, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData eventData) => gameObject.SetActive(false);
+    }
+
+    /// <summary>Game code that takes a press for the world only when the UI did not take it.</summary>
+    private sealed class PressProbe : Component
+    {
+        public List<bool> seen = new();
+
+        protected override void Update()
+        {
+            if (Input.GetMouseButtonDown(0)) seen.Add(EventSystem.current!.IsPointerOverGameObject());
+        }
+    }
+
+    [Fact]
     public void Raycast_all_lists_hits_top_most_first_across_sorting_orders()
     {
         using var ui = new UIFixture();

@@ -6,7 +6,7 @@ namespace Untwine.Engine;
 /// Pointer and keyboard state of the current frame. Button 0 is the primary pointer (mouse or touch);
 /// positions are pixels from the bottom-left corner of the screen.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     private static InputState state => World.Current.input;
 

@@ -24,6 +24,7 @@ internal sealed class InputState
 
     public Vector2 pointerRaw;
     public Vector2 pointer;
+    public Vector2 pointerDelta;
     public Vector2 scrollRaw;
     public Vector2 scroll;
 
@@ -48,6 +49,7 @@ internal sealed class InputState
             buttonsUpEdge[b] = (!buttonsNow[b] && buttonsBefore[b]) || (buttonsPressedSince[b] && !buttonsNow[b]);
             buttonsPressedSince[b] = false;
         }
+        pointerDelta = pointerRaw - pointer;
         pointer = pointerRaw;
         scroll = scrollRaw;
         scrollRaw = Vector2.Zero;

@@ -9,7 +9,7 @@ namespace Untwine.Engine;
 /// A collision shape on an object. With a <see cref="Rigidbody"/> on the same object it moves with that body;
 /// without one it is a static collider that follows its transform. Disabling the component takes it out of the world.
 /// </summary>
-public abstract class Collider : Component
+public abstract partial class Collider : Component
 {
     [SerializeField] private PhysicMaterial? m_material;
 

@@ -3,8 +3,8 @@ using Jitter2.Collision;
 namespace Untwine.Engine;
 
 /// <summary>
-/// Decides in the broad phase which shape pairs may touch: the layer collision matrix, then pairs of colliders
-/// told to ignore each other. By default every layer collides except "IgnoreRock" with "Rock".
+/// Decides in the broad phase which shape pairs may touch: trigger colliders never do, then the layer collision
+/// matrix, then pairs of colliders told to ignore each other. By default every layer collides except "IgnoreRock" with "Rock".
 /// </summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
@@ -21,6 +21,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
         Collider x = a.Collider, y = b.Collider;
+        if (x.isTrigger || y.isTrigger) return false;
         if ((matrix[x.gameObject.layer] & (1u << y.gameObject.layer)) == 0) return false;
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(Key(x, y));
     }

@@ -24,6 +24,7 @@ internal sealed class PhysicsModule : EngineModule
     internal readonly PhysicsQueries queries;
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Rigidbody> cappedBodies = new();
+    private readonly List<Rigidbody> constrainedBodies = new();
     private readonly List<Collider> statics = new();
     private readonly List<HingeJoint> joints = new();
     private readonly List<HingeJoint> pendingJoints = new();
@@ -78,6 +79,7 @@ internal sealed class PhysicsModule : EngineModule
         bodies.Add(rb);
         bodyByTransform[t] = rb;
         RefreshSpeedCap(rb);
+        RefreshConstraints(rb);
         for (int i = 0; i < joints.Count; i++)
             if (joints[i].socket is null && !pendingJoints.Contains(joints[i])) pendingJoints.Add(joints[i]);
     }
@@ -94,6 +96,7 @@ internal sealed class PhysicsModule : EngineModule
         rb.DetachBody();
         bodies.Remove(rb);
         cappedBodies.Remove(rb);
+        constrainedBodies.Remove(rb);
         bodyByTransform.Remove(rb.transform);
         List<Component> components = rb.gameObject.components;
         for (int i = 0; i < components.Count; i++)
@@ -194,6 +197,14 @@ internal sealed class PhysicsModule : EngineModule
         if (joints.Contains(joint) && !pendingJoints.Contains(joint)) pendingJoints.Add(joint);
     }
 
+    public void RefreshConstraints(Rigidbody rb)
+    {
+        bool constrained = rb.body is not null && rb.constraints != RigidbodyConstraints.None;
+        bool listed = constrainedBodies.Contains(rb);
+        if (constrained && !listed) constrainedBodies.Add(rb);
+        else if (!constrained && listed) constrainedBodies.Remove(rb);
+    }
+
     public void RefreshSpeedCap(Rigidbody rb)
     {
         bool capped = rb.body is not null && !float.IsPositiveInfinity(rb.maxLinearVelocity);
@@ -243,6 +254,7 @@ internal sealed class PhysicsModule : EngineModule
         for (int i = 0; i < bodies.Count; i++) DriveKinematic(bodies[i], dt);
         for (int i = 0; i < joints.Count; i++)
             if (joints[i].socket is not null) JointDriver.BeforeStep(joints[i], dt);
+        for (int i = 0; i < constrainedBodies.Count; i++) constrainedBodies[i].EnforceConstraints();
 
         world.Step(dt, false);
 
@@ -312,6 +324,7 @@ internal sealed class PhysicsModule : EngineModule
             ref RigidBodyData data = ref rb.body!.Data;
             data.Velocity = rb.Capped(data.Velocity.ToNumerics()).ToJ();
         }
+        for (int i = 0; i < constrainedBodies.Count; i++) constrainedBodies[i].EnforceConstraints();
     }
 
     private void BreakJoints()

@@ -22,7 +22,7 @@ public enum ForceMode
 /// transform after every physics step; a kinematic body follows its transform and ignores velocities written to it
 /// (they are kept, and become its velocity when it turns dynamic). The colliders of the same object give its shape.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed partial class Rigidbody : Component
 {
     [SerializeField] private float m_mass = 1f;
     [SerializeField] private float m_drag;

@@ -11,12 +11,13 @@ internal sealed class PointerRouter
     private Vector2 lastPosition;
     private bool hasLast;
 
-    public void Route(EventSystem? system, UIFrame frame)
+    /// <summary>Routes this frame's pointer; true when a press of this frame landed on an element that takes clicks.</summary>
+    public bool Route(EventSystem? system, UIFrame frame)
     {
         if (system is null)
         {
             Release();
-            return;
+            return false;
         }
         if (data.eventSystem != system) data = new PointerEventData(system);
         Vector2 position = new(Input.mousePosition.X, Input.mousePosition.Y);
@@ -32,6 +33,7 @@ internal sealed class PointerRouter
         if (Input.GetMouseButtonDown(0)) Press(hit);
         if (Input.GetMouseButton(0)) Drag(system);
         if (Input.GetMouseButtonUp(0)) Lift(hit.gameObject);
+        return hit.isValid && Input.GetMouseButtonDown(0);
     }
 
     private void Press(RaycastResult hit)

@@ -15,6 +15,9 @@ public sealed class UIModule : EngineModule
     internal bool defaultFontLooked;
     private readonly UIFrame frame = new();
     private readonly PointerRouter router = new();
+    // The frame whose press landed on the UI: that press stays the UI's for the whole frame, even when its
+    // handler hid the element it landed on (a play button that hides itself on the press).
+    private int uiPressFrame = -1;
 
     internal static UIModule Current => Get<UIModule>();
 
@@ -27,7 +30,7 @@ public sealed class UIModule : EngineModule
     private void Route()
     {
         frame.Collect(canvases);
-        router.Route(EventSystem.current, frame);
+        if (router.Route(EventSystem.current, frame)) uiPressFrame = Time.frameCount;
     }
 
     private void BuildDrawList()
@@ -38,6 +41,7 @@ public sealed class UIModule : EngineModule
 
     internal bool PointerOverUI(Vector2 screen)
     {
+        if (uiPressFrame == Time.frameCount && Input.GetMouseButtonDown(0)) return true;
         frame.Collect(canvases);
         return frame.Raycast(screen, null, out _) > 0;
     }

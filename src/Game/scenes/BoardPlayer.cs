@@ -51,6 +51,8 @@ public sealed class BoardPlayer(HeadlessHost host)
         int throws = 0;
         GameManager.Instance.GameWin += () => won = true;
         ActionManager.CameraShake += strength => { if (strength == CameraShakeStrenght.Hard) throws++; };
+        // The full-screen play button takes the first tap of a level.
+        if (EngineObject.FindObjectOfType<PlayButton>() is not null) host.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
         foreach ((Vector2 from, Vector2 to) in moves)
         {
             if (won) break;

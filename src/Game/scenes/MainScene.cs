@@ -29,6 +29,7 @@ public static class MainScene
         new GameObject("EventSystem").AddComponent<EventSystem>();
         ScenePools.Build();
         _ = BrevantoManagers.Instance;
+        HudBuilder.Build();
         GameController controller = BuildController(grids, ground);
         TutorialBuilder.Build(controller, grids);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
+using Untwine.Sdk.Haptics;
 
 namespace Untwine.Game.Tests.Puzzle;
 
@@ -18,6 +19,7 @@ public sealed class ChibiRollAndSelectionTests
         Rigidbody chibiEnd = rope.boneRbs[^1];
 
         Assert.True(rope.KnotFixed(chibi));
+        Assert.Equal([HapticType.Success], HapticsRecorder.Current.Played);
         // The roller is the rope's chibi at index 1, so the reel-in starts at the chibi's end.
         Assert.Same(chibiEnd, rope.boneRbs[0]);
         Assert.Null(postCell.GetGridObj);
@@ -61,6 +63,7 @@ public sealed class ChibiRollAndSelectionTests
         Vector3 scale = first.initialScale;
 
         first.ChibiSelected();
+        Assert.Equal([HapticType.Selection], HapticsRecorder.Current.Played);
         rig.host.RunFor(0.1f);
         Assert.NotEqual(scale, first.transform.localScale);
         first.ChibiSelected();
@@ -95,12 +98,14 @@ public sealed class ChibiRollAndSelectionTests
         Assert.Equal(chibi.initialScale, chibi.transform.localScale);
         Assert.Equal(0f, chibi.selectOutline!.color.a, 3);
         Assert.Equal((int)AnimationType.Running, chibi.chibiAnimator!.GetInteger(Chibi.AnimModeParameter));
+        Assert.DoesNotContain(HapticType.Selection, HapticsRecorder.Current.Played);
 
         Assert.True(rig.host.RunUntil(() => rig.walksCompleted.Count == 1, 3f));
         rope.KnotFixed(chibi);
         chibi.ChibiSelected();
         rig.host.RunFor(0.1f);
         Assert.Equal(0f, chibi.selectOutline.color.a, 3);
+        Assert.DoesNotContain(HapticType.Selection, HapticsRecorder.Current.Played);
     }
 
     [Fact]

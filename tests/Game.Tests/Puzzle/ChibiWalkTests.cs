@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
+using Untwine.Sdk.Haptics;
 
 namespace Untwine.Game.Tests.Puzzle;
 
@@ -39,6 +40,7 @@ public sealed class ChibiWalkTests
             Assert.True(chibi.isAvailable);
             Assert.Equal(Ground(target.transform.position), Ground(chibi.transform.position));
             Assert.DoesNotContain(CameraShakeStrenght.Hard, rig.shakes);
+            Assert.Equal([HapticType.MediumImpact], HapticsRecorder.Current.Played);
         }
     }
 
@@ -66,6 +68,7 @@ public sealed class ChibiWalkTests
             Assert.Equal(Ground(start.transform.position), Ground(chibi.transform.position));
             Assert.Equal(RopeBlue, rend.ResolveColor(0, Material.BaseColor));
             Assert.Empty(rig.walksCompleted);
+            Assert.Equal([HapticType.Selection, HapticType.RigidImpact], HapticsRecorder.Current.Played);
         }
     }
 

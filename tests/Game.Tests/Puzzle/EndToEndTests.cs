@@ -12,18 +12,19 @@ public class EndToEndTests
     public static TheoryData<int, string> Solutions => new()
     {
         { 1, "1 3 > 5 4" },
-        { 9, "0 7 > 3 8 ; 5 6 > 3 5" },
-        { 14, "3 5 > 1 8 ; 1 1 > 0 5 ; 0 5 > 0 7 ; 3 7 > 3 6" },
+        { 6, "3 3 > 3 2 ; 5 6 > 4 8" },
+        { 7, "3 3 > 1 3 ; 2 3 > 2 2" },
     };
 
     [Theory]
     [MemberData(nameof(Solutions))]
     public void A_level_is_won_by_taps_alone(int level, string moves)
     {
-        using var run = new PuzzleRun(levelNumber: level);
+        using var run = new PuzzleRun(levelNumber: level, pressPlay: false);
         bool won = false;
         GameManager.Instance.GameWin += () => won = true;
         run.Host.RunFor(1f);
+        run.PressPlay();
         foreach (string move in moves.Split(';'))
         {
             int[] c = move.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(w => w != ">").Select(int.Parse).ToArray();

@@ -13,7 +13,7 @@ internal sealed class PuzzleRun : IDisposable
     private const string TestScene = "Main (test level)";
     private readonly Action<LogLevel, string> onLog;
 
-    public PuzzleRun(Func<LevelScriptable>? layLevel = null, int levelNumber = 1, bool tutorialDone = true)
+    public PuzzleRun(Func<LevelScriptable>? layLevel = null, int levelNumber = 1, bool tutorialDone = true, bool pressPlay = true)
     {
         ActionManager.ClearActionManagerData();
         Host = new HeadlessHost(new HostOptions { Seed = 1 });
@@ -36,6 +36,15 @@ internal sealed class PuzzleRun : IDisposable
             });
             Host.LoadScene(TestScene);
         }
+        if (!pressPlay) return;
+        Host.RunFrames(1);
+        PressPlay();
+    }
+
+    /// <summary>Starts the level as a player does: the full-screen play button takes the first tap.</summary>
+    public void PressPlay()
+    {
+        if (EngineObject.FindObjectOfType<PlayButton>() is not null) Host.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
     }
 
     public HeadlessHost Host { get; }

@@ -24,6 +24,9 @@ public sealed class RopeTubeTests
         return tube;
     }
 
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) <= 0.02f, $"expected {expected}, got {actual}");
+
     private static Vector3[] Line(int count, float spacing) =>
         Enumerable.Range(0, count).Select(i => new Vector3(i * spacing, 0.5f, 0f)).ToArray();
 
@@ -67,6 +70,36 @@ public sealed class RopeTubeTests
         Assert.True(mesh.version > version);
         // The far cap sits just beyond the moved end bone.
         Assert.True(Vector3.Distance(mesh.vertices[^1], new Vector3(2.8f, 0.5f, 3f)) <= tube.radius);
+    }
+
+    [Theory]
+    // Resting spacing, and bones pulled far apart by a hard stretch.
+    [InlineData(0.3f)]
+    [InlineData(1.2f)]
+    public void TubeStaysOnePieceHoweverFarTheBonesStretchApart(float spacing)
+    {
+        using var host = new HeadlessHost();
+        Vector3[] course = Enumerable.Range(0, 12).Select(i => new Vector3(i * spacing, 0.5f + 0.2f * MathF.Sin(i), 0.3f * (i % 3))).ToArray();
+        RopeTube tube = MakeTube(course);
+        Mesh mesh = tube.TubeMesh!;
+        int ringSize = tube.radialSegments + 1;
+        int bodyRings = mesh.vertexCount / ringSize - 2;
+        Vector3 Centre(int ring)
+        {
+            Vector3 sum = Vector3.Zero;
+            for (int j = 0; j < tube.radialSegments; j++) sum += mesh.vertices[(ring + 1) * ringSize + j];
+            return sum / tube.radialSegments;
+        }
+
+        AssertNear(course[0], Centre(0));
+        AssertNear(course[^1], Centre(bodyRings - 1));
+        // Every bone is passed through, and neighbouring rings are never farther apart than a bone's share of the course.
+        for (int bone = 0; bone < course.Length; bone++)
+            AssertNear(course[bone], Centre(bone * tube.samplesPerBone));
+        float longestLink = 0f;
+        for (int i = 1; i < course.Length; i++) longestLink = MathF.Max(longestLink, Vector3.Distance(course[i - 1], course[i]));
+        for (int ring = 1; ring < bodyRings; ring++)
+            Assert.True(Vector3.Distance(Centre(ring - 1), Centre(ring)) <= longestLink / tube.samplesPerBone * 1.5f, $"gap before ring {ring}");
     }
 
     [Fact]

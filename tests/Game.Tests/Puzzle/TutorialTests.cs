@@ -15,12 +15,19 @@ public class TutorialTests
 
     private static PuzzleRun StartedLevel1()
     {
-        var run = new PuzzleRun(tutorialDone: false);
-        run.Host.RunFor(0.5f);
-        Assert.False(Hand(run).gameObject.activeSelf);
-        GameManager.Instance.GameStart!();
-        run.Host.RunFrames(1);
-        return run;
+        var run = new PuzzleRun(tutorialDone: false, pressPlay: false);
+        try
+        {
+            run.Host.RunFor(0.5f);
+            Assert.False(Hand(run).gameObject.activeSelf);
+            run.PressPlay();
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
     }
 
     [Fact]
@@ -63,8 +70,7 @@ public class TutorialTests
 
         GameManager.Instance.RestartLevel();
         run.Host.RunFrames(2);
-        GameManager.Instance.GameStart?.Invoke();
-        run.Host.RunFrames(1);
+        run.PressPlay();
         Assert.False(Hand(run).gameObject.activeSelf);
     }
 
@@ -73,8 +79,6 @@ public class TutorialTests
     {
         using var run = new PuzzleRun(() => Level([(ColorType.Blue, Post(1, 3), Walker(3, 5)), (ColorType.Orange, Walker(3, 3), Walker(1, 5))]), tutorialDone: false);
         run.Host.RunFor(0.5f);
-        GameManager.Instance.GameStart!();
-        run.Host.RunFrames(1);
         Hand hand = Hand(run);
 
         run.TapCell(3, 5);

@@ -104,16 +104,9 @@ public class DataManager : ScriptableBase
     }
 
     /// <summary>Shifts every UTF-16 code unit by the sum of the password's, then Base64 of the UTF-8 bytes.</summary>
-    public string Encrypt(string data) => Convert.ToBase64String(LosslessUtf8.GetBytes(Shift(data, PasswordOffset())));
+    public string Encrypt(string data) => Convert.ToBase64String(LosslessUtf8.GetBytes(Shift(data, PASSWORD.GetASCIIValue())));
 
-    public string Decrypt(string data) => Shift(LosslessUtf8.GetString(Convert.FromBase64String(data)), -PasswordOffset());
-
-    private static int PasswordOffset()
-    {
-        int offset = 0;
-        foreach (char c in PASSWORD) offset += c;
-        return offset;
-    }
+    public string Decrypt(string data) => Shift(LosslessUtf8.GetString(Convert.FromBase64String(data)), -PASSWORD.GetASCIIValue());
 
     private static string Shift(string text, int offset) =>
         string.Create(text.Length, (text, offset), static (span, state) =>

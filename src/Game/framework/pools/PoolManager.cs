@@ -58,7 +58,7 @@ public class PoolManager : Component
         if (queue.Count == 0)
         {
             // The pool grows by one; the new instance joins the queue only when it is returned.
-            Pool pool = pools[IndexOf(type)];
+            Pool pool = pools[poolDictionary.IndexOf(tag)];
             pool.size++;
             item = Instantiate(pool.templateObject!);
             item.GetComponent<IPooledObject>()?.OnObjectInstantiate();
@@ -83,13 +83,6 @@ public class PoolManager : Component
         Queue<GameObject> queue = poolDictionary[tag];
         if (!queue.Contains(item)) queue.Enqueue(item);
         else Log.ErrorMessage("Pool Contains :" + item.name, Colors.red);
-    }
-
-    private int IndexOf(PoolType type)
-    {
-        for (int i = 0; i < pools.Count; i++)
-            if (pools[i].type == type) return i;
-        return -1;
     }
 
     private Transform? HolderOf(string tag)

@@ -10,7 +10,7 @@ namespace Brevanto;
 public static class ChibiAnimations
 {
     private const string Figure = "Figure";
-    private const string Head = "Figure/Head";
+    private const string Head = "Figure/Look/Head";
     private const string LeftArm = "Figure/ArmL";
     private const string RightArm = "Figure/ArmR";
     private const float BlendTime = 0.12f;

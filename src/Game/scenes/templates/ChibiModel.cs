@@ -4,45 +4,62 @@ using Untwine.Engine;
 namespace Brevanto;
 
 /// <summary>
-/// The chibi's look: a round tinted body, a big head with eyes and cheeks, stubby arms on pivots and little feet,
-/// all lit primitives. Faces +Z; its feet stand on the parent's origin.
+/// The chibi's look, all lit primitives: a round body (the part tinted in the rope's colour), stubby arms with
+/// hands on shoulder pivots, little shoes, and a big head on a neck pivot that turns it towards the camera, with
+/// hair on the crown and the back so the face stays clear. Faces +Z; its feet stand on the parent's origin.
 /// </summary>
 public static class ChibiModel
 {
-    public static readonly Color Skin = new(1f, 0.86f, 0.74f, 1f);
-    public static readonly Color Hair = new(0.30f, 0.20f, 0.16f, 1f);
-    private static readonly Color Eye = new(0.08f, 0.06f, 0.08f, 1f);
-    private static readonly Color Cheek = new(1f, 0.55f, 0.6f, 1f);
-    private static readonly Color Shoe = new(0.22f, 0.2f, 0.26f, 1f);
+    public static readonly Color Skin = new(1f, 0.84f, 0.72f, 1f);
+    public static readonly Color Hair = new(0.34f, 0.22f, 0.17f, 1f);
+    private static readonly Color Eye = new(0.1f, 0.07f, 0.1f, 1f);
+    private static readonly Color Cheek = new(1f, 0.52f, 0.58f, 1f);
+    private static readonly Color Mouth = new(0.62f, 0.22f, 0.26f, 1f);
+    private static readonly Color Shoe = new(0.24f, 0.22f, 0.3f, 1f);
+
+    /// <summary>Height of the neck, where the head pivots.</summary>
+    private const float NeckHeight = 0.72f;
 
     /// <summary>Builds the figure under the parent and returns its body, the part tinted in the rope's colour.</summary>
     public static MeshRenderer Build(Transform parent)
     {
         Transform figure = PrimitiveParts.Pivot(parent, "Figure", Vector3.Zero);
-        GameObject body = PrimitiveParts.Add(figure, PrimitiveType.Capsule, "Body", new Vector3(0f, 0.47f, 0f), new Vector3(0.82f, 0.4f, 0.74f), Color.white);
-
-        Transform head = PrimitiveParts.Pivot(figure, "Head", new Vector3(0f, 1.12f, 0f));
-        PrimitiveParts.Add(head, PrimitiveType.Sphere, "Face", Vector3.Zero, new Vector3(0.98f, 0.92f, 0.94f), Skin);
-        PrimitiveParts.Add(head, PrimitiveType.Sphere, "Hair", new Vector3(0f, 0.12f, -0.07f), new Vector3(1.04f, 0.8f, 0.98f), Hair);
-        PrimitiveParts.Add(head, PrimitiveType.Sphere, "Tuft", new Vector3(0.08f, 0.5f, -0.02f), new Vector3(0.22f, 0.26f, 0.22f), Hair, new Vector3(0f, 0f, -25f));
+        GameObject body = PrimitiveParts.Add(figure, PrimitiveType.Sphere, "Body", new Vector3(0f, 0.42f, 0f), new Vector3(0.82f, 0.72f, 0.74f), Color.white);
         for (int side = -1; side <= 1; side += 2)
         {
-            PrimitiveParts.Add(head, PrimitiveType.Sphere, side < 0 ? "EyeL" : "EyeR", new Vector3(side * 0.17f, -0.02f, 0.42f), new Vector3(0.12f, 0.17f, 0.08f), Eye);
-            PrimitiveParts.Add(head, PrimitiveType.Sphere, side < 0 ? "GlintL" : "GlintR", new Vector3(side * 0.15f, 0.03f, 0.455f), new Vector3(0.045f, 0.045f, 0.03f), Color.white);
-            PrimitiveParts.Add(head, PrimitiveType.Sphere, side < 0 ? "CheekL" : "CheekR", new Vector3(side * 0.29f, -0.13f, 0.37f), new Vector3(0.14f, 0.08f, 0.05f), Cheek);
-            PrimitiveParts.Add(figure, PrimitiveType.Sphere, side < 0 ? "FootL" : "FootR", new Vector3(side * 0.17f, 0.06f, 0.06f), new Vector3(0.24f, 0.14f, 0.32f), Shoe);
+            PrimitiveParts.Add(figure, PrimitiveType.Sphere, side < 0 ? "FootL" : "FootR", new Vector3(side * 0.18f, 0.07f, 0.1f), new Vector3(0.25f, 0.15f, 0.34f), Shoe);
+            Arm(figure, side);
         }
 
-        Arm(figure, -1);
-        Arm(figure, 1);
+        Transform look = PrimitiveParts.Pivot(figure, "Look", new Vector3(0f, NeckHeight, 0f));
+        look.gameObject.AddComponent<ChibiHeadLook>();
+        Face(PrimitiveParts.Pivot(look, "Head", Vector3.Zero));
         return body.GetComponent<MeshRenderer>()!;
     }
 
-    /// <summary>An arm hanging from its shoulder pivot, so rotating the pivot swings it.</summary>
+    /// <summary>The head around its pivot at the neck: the face sphere, hair with a fringe and a tuft, and the face.</summary>
+    private static void Face(Transform head)
+    {
+        PrimitiveParts.Add(head, PrimitiveType.Sphere, "Face", new Vector3(0f, 0.42f, 0f), new Vector3(1f, 0.9f, 0.92f), Skin);
+        PrimitiveParts.Add(head, PrimitiveType.Sphere, "Hair", new Vector3(0f, 0.56f, -0.13f), new Vector3(1.05f, 0.8f, 0.9f), Hair);
+        PrimitiveParts.Add(head, PrimitiveType.Sphere, "Fringe", new Vector3(0f, 0.74f, 0.2f), new Vector3(0.7f, 0.22f, 0.4f), Hair, new Vector3(-20f, 0f, 0f));
+        PrimitiveParts.Add(head, PrimitiveType.Capsule, "Tuft", new Vector3(0.06f, 0.94f, -0.04f), new Vector3(0.09f, 0.11f, 0.09f), Hair, new Vector3(0f, 0f, -30f));
+        PrimitiveParts.Add(head, PrimitiveType.Sphere, "Mouth", new Vector3(0f, 0.22f, 0.4f), new Vector3(0.11f, 0.045f, 0.05f), Mouth);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            string suffix = side < 0 ? "L" : "R";
+            PrimitiveParts.Add(head, PrimitiveType.Sphere, "Eye" + suffix, new Vector3(side * 0.17f, 0.38f, 0.41f), new Vector3(0.14f, 0.2f, 0.08f), Eye);
+            PrimitiveParts.Add(head, PrimitiveType.Sphere, "Glint" + suffix, new Vector3(side * 0.15f, 0.43f, 0.445f), new Vector3(0.055f, 0.055f, 0.03f), Color.white);
+            PrimitiveParts.Add(head, PrimitiveType.Sphere, "Cheek" + suffix, new Vector3(side * 0.29f, 0.27f, 0.34f), new Vector3(0.14f, 0.07f, 0.05f), Cheek);
+        }
+    }
+
+    /// <summary>An arm hanging from its shoulder pivot with a hand at its end, so rotating the pivot swings it.</summary>
     private static void Arm(Transform figure, int side)
     {
-        Transform shoulder = PrimitiveParts.Pivot(figure, side < 0 ? "ArmL" : "ArmR", new Vector3(side * 0.36f, 0.7f, 0f));
-        shoulder.localEulerAngles = new Vector3(0f, 0f, side * 12f);
-        PrimitiveParts.Add(shoulder, PrimitiveType.Capsule, "Sleeve", new Vector3(0f, -0.18f, 0f), new Vector3(0.17f, 0.16f, 0.17f), Skin);
+        Transform shoulder = PrimitiveParts.Pivot(figure, side < 0 ? "ArmL" : "ArmR", new Vector3(side * 0.33f, 0.58f, 0f));
+        shoulder.localEulerAngles = new Vector3(0f, 0f, side * 18f);
+        PrimitiveParts.Add(shoulder, PrimitiveType.Capsule, "Arm", new Vector3(0f, -0.14f, 0f), new Vector3(0.15f, 0.14f, 0.15f), Skin);
+        PrimitiveParts.Add(shoulder, PrimitiveType.Sphere, "Hand", new Vector3(0f, -0.28f, 0f), new Vector3(0.17f), Skin);
     }
 }

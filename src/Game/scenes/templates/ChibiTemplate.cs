@@ -8,17 +8,26 @@ public static class ChibiTemplate
 {
     public const string ResourcePath = "Templates/StandardChibi";
 
-    /// <summary>Where the rope end is held: low in front of the belly.</summary>
-    public const float Scale = 0.62f;
+    /// <summary>The model is built at a comfortable size and the whole chibi scaled so it fills most of a cell.</summary>
+    public const float Scale = 0.72f;
 
-    public static readonly Vector3 FollowPoint = new(0f, 0.1f, 0f);
+    // What the physics and the board rely on is fixed in world units, whatever the model's scale.
+    /// <summary>Where the rope end is held: low inside the body, so the rope seems to come out of it.</summary>
+    private const float FollowHeight = 0.062f;
+    private const float ColliderRadius = 0.279f;
+    private const float ColliderHeight = 0.992f;
+    private const float RingDiameter = 1f;
+    private const float CoilRadius = 0.38f;
+    private const float CoilBottom = 0.19f;
+    private const float CoilRise = 0.022f;
+
+    public static readonly Vector3 FollowPoint = new(0f, FollowHeight / Scale, 0f);
 
     public static void Register() => Resources.RegisterTemplate(ResourcePath, Build);
 
     public static GameObject Build()
     {
         var root = new GameObject("StandardChibi");
-        // The model is built at a comfortable size and the whole chibi scaled to fit a board cell.
         root.transform.localScale = new Vector3(Scale);
         Chibi chibi = root.AddComponent<Chibi>();
         chibi.poolType = PoolType.StandardChibi;
@@ -29,9 +38,9 @@ public static class ChibiTemplate
         chibi.ropeRollPoints = RollPoints(RopeTemplate.BoneCount);
 
         CapsuleCollider body = root.AddComponent<CapsuleCollider>();
-        body.center = new Vector3(0f, 0.8f, 0f);
-        body.radius = 0.45f;
-        body.height = 1.6f;
+        body.center = new Vector3(0f, ColliderHeight * 0.5f / Scale, 0f);
+        body.radius = ColliderRadius / Scale;
+        body.height = ColliderHeight / Scale;
         chibi.seeker = root.AddComponent<Seeker>();
         chibi.chibiAnimator = root.AddComponent<Animator>();
         chibi.chibiAnimator.runtimeAnimatorController = ChibiAnimations.CreateController();
@@ -45,7 +54,7 @@ public static class ChibiTemplate
         ring.transform.localPosition = new Vector3(0f, 0.03f, 0f);
         // Sprites face -Z; this turn lays the ring flat, facing up.
         ring.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        ring.transform.localScale = new Vector3(1.6f);
+        ring.transform.localScale = new Vector3(RingDiameter / Scale);
         SpriteRenderer sprite = ring.AddComponent<SpriteRenderer>();
         sprite.sprite = OutlineSprite.Create();
         sprite.color = new Color(1f, 1f, 1f, 0f);
@@ -59,7 +68,7 @@ public static class ChibiTemplate
         for (int i = 0; i < count; i++)
         {
             float angle = i * 55f * Mathf.Deg2Rad;
-            points[i] = new Vector3(MathF.Sin(angle) * 0.62f, 0.3f + i * 0.035f, MathF.Cos(angle) * 0.62f);
+            points[i] = new Vector3(MathF.Sin(angle) * CoilRadius, CoilBottom + i * CoilRise, MathF.Cos(angle) * CoilRadius) / Scale;
         }
         return points;
     }

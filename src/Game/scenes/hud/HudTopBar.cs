@@ -1,0 +1,55 @@
+using System.Numerics;
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>The bar along the top of the screen: restart button on the left, level in the middle, money on the right.</summary>
+public static class HudTopBar
+{
+    private const float Inset = 40f;
+    private const float Top = -56f;
+    private const float Height = 130f;
+    private static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f);
+
+    public static void Build(RectTransform canvas, CanvasManager canvasManager)
+    {
+        BuildRestart(canvas, canvasManager);
+        canvasManager.levelText = BuildLevel(canvas);
+        (GameObject area, Text money) = BuildMoney(canvas);
+        canvasManager.moneyArea = area;
+        canvasManager.moneyText = money;
+    }
+
+    private static void BuildRestart(RectTransform canvas, CanvasManager canvasManager)
+    {
+        RectTransform rect = HudUi.Rect("Restart Button", canvas, TopLeft, new Vector2(Inset, Top + 8f), new Vector2(146f, 146f));
+        Image face = HudUi.Image(rect, HudStyle.Sprite("button_blue"), Color.white);
+        RectTransform icon = HudUi.Rect("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(84f, 84f));
+        HudUi.Image(icon, HudStyle.Sprite("icon_restart"), Color.white);
+        HudUi.Button(face, tint: true).onClick.AddListener(canvasManager.RestartLevel);
+    }
+
+    private static Text BuildLevel(RectTransform canvas)
+    {
+        RectTransform rect = HudUi.Rect("Level", canvas, TopCentre, new Vector2(0f, Top), new Vector2(270f, Height));
+        HudUi.Pill(rect, HudStyle.Shade);
+        RectTransform label = HudUi.Stretch("Level Text", rect);
+        return HudUi.Label(label, "Lv.1", 80, Color.white);
+    }
+
+    /// <summary>The money counter; its coin is where the currency fly of gold lands.</summary>
+    private static (GameObject area, Text text) BuildMoney(RectTransform canvas)
+    {
+        RectTransform rect = HudUi.Rect("Money", canvas, TopRight, new Vector2(-Inset, Top), new Vector2(290f, Height));
+        rect.gameObject.SetActive(false);
+        HudUi.Pill(rect, HudStyle.Shade);
+        RectTransform coin = HudUi.Rect("Coin", rect, new Vector2(0f, 0.5f), new Vector2(-22f, 0f), new Vector2(140f, 140f), new Vector2(0f, 0.5f));
+        HudUi.Image(coin, HudStyle.Sprite("coin"), Color.white);
+        RectTransform label = HudUi.Rect("Money Text", rect, new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(170f, Height), new Vector2(0f, 0.5f));
+        Text text = HudUi.Label(label, "$0", 72, Color.white);
+        rect.gameObject.AddComponent<MoneyUIController>();
+        rect.gameObject.AddComponent<StatusBarFieldsController>().statusBarFields = [new StatusBarField(CurrencyType.Gold, coin)];
+        rect.gameObject.SetActive(true);
+        return (rect.gameObject, text);
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>The full-screen play button in front of a fresh level, with its breathing prompt.</summary>
+public static class PlayScreen
+{
+    public static PlayButton Build(RectTransform canvas)
+    {
+        RectTransform root = HudUi.Stretch("Play Button", canvas);
+        // Invisible, but it takes the press anywhere on the screen.
+        HudUi.Image(root, null, Color.clear, clickable: true);
+
+        RectTransform prompt = HudUi.Rect("Prompt", root, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(600f, 124f));
+        HudUi.Pill(prompt, HudStyle.Shade);
+        HudUi.Label(HudUi.Stretch("Prompt Text", prompt), "TAP TO PLAY", 72, Color.white);
+        HudUi.Pulse(prompt, 1.08f, 0.7f);
+        return root.gameObject.AddComponent<PlayButton>();
+    }
+}

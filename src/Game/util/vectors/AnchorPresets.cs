@@ -1,0 +1,16 @@
+namespace Brevanto;
+
+public static partial class RectExt
+{
+    /// <summary>Anchor layouts for <see cref="SetAnchor"/>.</summary>
+    public enum AnchorPresets
+    {
+        TopLeft = 0, TopCenter = 1, TopRight = 2,
+        MiddleLeft = 3, MiddleCenter = 4, MiddleRight = 5,
+        BottomLeft = 6, BottonCenter = 7, BottomRight = 8,
+        BottomStretch = 9,
+        VertStretchLeft = 10, VertStretchRight = 11, VertStretchCenter = 12,
+        HorStretchTop = 13, HorStretchMiddle = 14, HorStretchBottom = 15,
+        StretchAll = 16,
+    }
+}
