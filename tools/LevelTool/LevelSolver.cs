@@ -48,15 +48,18 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log)
         {
             moves.Add((from, to));
             (int ropes, int crossings) after;
+            bool stayed;
             using (LevelStage stage = Replay(moves, out bool won))
             {
                 if (won) return true;
                 after = Tangle(stage);
+                // A chibi still on the cell it was sent from was thrown back or found no path: nothing was tried.
+                stayed = stage.Controller.GetGridByCoordinate(from)?.GetGridObj is Chibi;
             }
             log.WriteLine($"  {LayoutParser.SolveLine(moves)}: {after.ropes} ropes, {after.crossings} crossings left");
             int order = after.CompareTo(before);
             if (order < 0 && Search(moves, maxMoves, sideways)) return true;
-            if (order == 0 && sideways > 0 && Search(moves, maxMoves, sideways - 1)) return true;
+            if (order == 0 && !stayed && sideways > 0 && Search(moves, maxMoves, sideways - 1)) return true;
             moves.RemoveAt(moves.Count - 1);
         }
         return false;

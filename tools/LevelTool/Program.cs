@@ -56,6 +56,11 @@ play.SetAction(parse =>
     {
         string name = Path.GetFileNameWithoutExtension(file);
         LevelLayout layout = LayoutParser.Parse(name, File.ReadAllText(file));
+        if (layout.Solution.Count == 0)
+        {
+            Console.WriteLine($"{name}: no solution recorded");
+            continue;
+        }
         bool won = LevelPlayer.Play(layout, File.ReadAllText(Path.Combine(levels, name + ".json")), Console.Error);
         Console.WriteLine($"{name}: {(won ? "won" : "NOT WON")} in {layout.Solution.Count} moves");
         if (!won) failed++;
