@@ -12,8 +12,8 @@ public class EndToEndTests
     public static TheoryData<int, string> Solutions => new()
     {
         { 1, "1 3 > 5 4" },
-        { 6, "3 3 > 3 2 ; 5 6 > 4 8" },
-        { 7, "3 3 > 1 3 ; 2 3 > 2 2" },
+        { 10, "3 4 > 5 4 ; 2 3 > 0 5" },
+        { 12, "2 3 > 5 6 ; 0 0 > 0 2" },
     };
 
     [Theory]
