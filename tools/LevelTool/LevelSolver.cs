@@ -11,7 +11,7 @@ namespace Untwine.LevelTool;
 /// </summary>
 internal sealed class LevelSolver(LevelScriptable level, TextWriter log)
 {
-    private const int Tries = 8;
+    private const int Tries = 10;
     /// <summary>Extra time after the last move for ropes that come free as the board settles.</summary>
     private const float SettleSeconds = 1.5f;
 
@@ -27,10 +27,13 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log)
     public List<(Vector2 from, Vector2 to)>? Solve(int maxMoves)
     {
         var moves = new List<(Vector2 from, Vector2 to)>();
-        return Search(moves, maxMoves) ? moves : null;
+        return Search(moves, maxMoves, SidewaysMoves) ? moves : null;
     }
 
-    private bool Search(List<(Vector2 from, Vector2 to)> moves, int maxMoves)
+    /// <summary>Moves on the way that may leave the board no less tangled, to get round a dead end.</summary>
+    private const int SidewaysMoves = 1;
+
+    private bool Search(List<(Vector2 from, Vector2 to)> moves, int maxMoves, int sideways)
     {
         List<(Vector2 from, Vector2 to, int score)> candidates;
         (int ropes, int crossings) before;
@@ -51,7 +54,9 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log)
                 after = Tangle(stage);
             }
             log.WriteLine($"  {LayoutParser.SolveLine(moves)}: {after.ropes} ropes, {after.crossings} crossings left");
-            if (after.CompareTo(before) < 0 && Search(moves, maxMoves)) return true;
+            int order = after.CompareTo(before);
+            if (order < 0 && Search(moves, maxMoves, sideways)) return true;
+            if (order == 0 && sideways > 0 && Search(moves, maxMoves, sideways - 1)) return true;
             moves.RemoveAt(moves.Count - 1);
         }
         return false;

@@ -12,8 +12,8 @@ public class EndToEndTests
     public static TheoryData<int, string> Solutions => new()
     {
         { 1, "1 3 > 5 4" },
-        { 10, "3 4 > 5 4 ; 2 3 > 0 5" },
-        { 12, "2 3 > 5 6 ; 0 0 > 0 2" },
+        { 9, "0 7 > 2 8 ; 0 7 > 2 7 ; 2 7 > 3 7 ; 5 6 > 3 5" },
+        { 10, "5 2 > 3 2 ; 3 6 > 0 8 ; 3 6 > 0 2 ; 3 2 > 2 1" },
     };
 
     [Theory]
