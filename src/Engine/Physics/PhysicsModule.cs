@@ -92,8 +92,9 @@ internal sealed class PhysicsModule : EngineModule
             HingeJoint j = joints[i];
             if (j.socket is not null && (j.ownBody == rb || j.builtConnected == rb)) Unbuild(j);
         }
-        world.Remove(body);
+        // The body's state is read before Jitter2 frees it; reading it afterwards throws.
         rb.DetachBody();
+        world.Remove(body);
         bodies.Remove(rb);
         cappedBodies.Remove(rb);
         constrainedBodies.Remove(rb);
