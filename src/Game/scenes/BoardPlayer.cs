@@ -24,6 +24,12 @@ public sealed class BoardPlayer(HeadlessHost host)
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>Starts the level as a player does: the full-screen play button takes the first tap.</summary>
+    public void PressPlay()
+    {
+        if (EngineObject.FindObjectOfType<PlayButton>() is not null) host.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+    }
+
     public void TapCell(Vector2 coordinate) => host.Tap(ScreenOf(Cell(coordinate).transform.position));
 
     /// <summary>Selects the chibi standing on a cell and sends it to another, then lets the walk play out.</summary>
@@ -51,8 +57,7 @@ public sealed class BoardPlayer(HeadlessHost host)
         int throws = 0;
         GameManager.Instance.GameWin += () => won = true;
         ActionManager.CameraShake += strength => { if (strength == CameraShakeStrenght.Hard) throws++; };
-        // The full-screen play button takes the first tap of a level.
-        if (EngineObject.FindObjectOfType<PlayButton>() is not null) host.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+        PressPlay();
         foreach ((Vector2 from, Vector2 to) in moves)
         {
             if (won) break;

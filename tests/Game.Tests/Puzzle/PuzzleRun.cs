@@ -42,10 +42,7 @@ internal sealed class PuzzleRun : IDisposable
     }
 
     /// <summary>Starts the level as a player does: the full-screen play button takes the first tap.</summary>
-    public void PressPlay()
-    {
-        if (EngineObject.FindObjectOfType<PlayButton>() is not null) Host.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
-    }
+    public void PressPlay() => new BoardPlayer(Host).PressPlay();
 
     public HeadlessHost Host { get; }
 

@@ -10,16 +10,7 @@ public static class TileSprite
     private const float Corner = 12f;
     private const float Margin = 3f;
 
-    public static Sprite Create()
-    {
-        var texture = new Texture2D(Size, Size) { name = "Tile" };
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++) texture.SetPixel(x, y, Pixel(x + 0.5f, y + 0.5f));
-        }
-        texture.Apply();
-        return Sprite.Create(texture, new Rect(0, 0, Size, Size), new Vector2(0.5f, 0.5f), Size);
-    }
+    public static Sprite Create() => PaintedSprite.Create("Tile", Size, Pixel);
 
     /// <summary>Signed distance to the rounded square's edge: negative inside.</summary>
     private static float Edge(float x, float y)

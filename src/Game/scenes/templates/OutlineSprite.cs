@@ -10,22 +10,15 @@ public static class OutlineSprite
     private const float Inner = 0.72f;
     private const float Outer = 0.96f;
 
-    public static Sprite Create()
+    public static Sprite Create() => PaintedSprite.Create("SelectionRing", Size, Pixel);
+
+    private static Color Pixel(float x, float y)
     {
-        var texture = new Texture2D(Size, Size) { name = "SelectionRing" };
-        float half = Size / 2f;
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                float r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(half)) / half;
-                // Soft one-pixel edges on both sides of the band.
-                float edge = 1.5f / half;
-                float alpha = Mathf.Clamp01((r - Inner) / edge) * Mathf.Clamp01((Outer - r) / edge);
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
-            }
-        }
-        texture.Apply();
-        return Sprite.Create(texture, new Rect(0f, 0f, Size, Size), new Vector2(0.5f, 0.5f), Size);
+        const float half = Size / 2f;
+        float r = Vector2.Distance(new Vector2(x, y), new Vector2(half)) / half;
+        // Soft one-pixel edges on both sides of the band.
+        const float edge = 1.5f / half;
+        float alpha = Mathf.Clamp01((r - Inner) / edge) * Mathf.Clamp01((Outer - r) / edge);
+        return new Color(1f, 1f, 1f, alpha);
     }
 }
