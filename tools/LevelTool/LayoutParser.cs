@@ -45,7 +45,7 @@ internal static class LayoutParser
                     case "hole1": obstacles.Add(Obstacle(PoolType.Hole1, words)); break;
                     case "hole3": obstacles.Add(Obstacle(PoolType.Hole3, words)); break;
                     case "holeu": obstacles.Add(Obstacle(PoolType.HoleU, words)); break;
-                    case "solve": solution.AddRange(Moves(line[line.IndexOf("solve", StringComparison.OrdinalIgnoreCase)..][5..])); break;
+                    case "solve": solution.AddRange(TapScript.Parse(line[line.IndexOf("solve", StringComparison.OrdinalIgnoreCase)..][5..]).Moves); break;
                     default: throw new FormatException($"unknown statement '{words[0]}'");
                 }
             }
@@ -57,8 +57,38 @@ internal static class LayoutParser
         return new LevelLayout(name, reward, ground, ropes, obstacles, solution);
     }
 
-    public static string SolveLine(IEnumerable<(Vector2 from, Vector2 to)> moves) =>
-        "solve " + string.Join(" ; ", moves.Select(m => $"{m.from.X} {m.from.Y} > {m.to.X} {m.to.Y}"));
+    /// <summary>The layout as text that <see cref="Parse"/> reads back, led by comment lines.</summary>
+    public static string Format(LevelLayout layout, IEnumerable<string> comments)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (string comment in comments) text.Append("# ").AppendLine(comment);
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"reward {layout.Reward}"));
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"ground {layout.Ground.r:0.##} {layout.Ground.g:0.##} {layout.Ground.b:0.##}"));
+        foreach (RopeLayout rope in layout.Ropes)
+        {
+            text.Append($"rope {rope.Color} {HolderWord(rope.First.poolType)} {rope.First.coordinate.X} {rope.First.coordinate.Y} -> ");
+            text.Append($"{HolderWord(rope.Last.poolType)} {rope.Last.coordinate.X} {rope.Last.coordinate.Y}");
+            if (rope.Via.Count > 0) text.Append(" via ").Append(string.Join(" ", rope.Via.Select(v => $"{v.X} {v.Y}")));
+            text.AppendLine();
+        }
+        foreach (ObstacleData obstacle in layout.Obstacles)
+            text.AppendLine($"{ObstacleWord(obstacle.poolType)} {obstacle.coordinate.X} {obstacle.coordinate.Y}");
+        if (layout.Solution.Count > 0) text.AppendLine(SolveLine(layout.Solution));
+        return text.ToString();
+    }
+
+    private static string HolderWord(PoolType kind) => kind == PoolType.StaticChibi ? "post" : "chibi";
+
+    private static string ObstacleWord(PoolType kind) => kind switch
+    {
+        PoolType.RockObstacle => "rock",
+        PoolType.Hole1 => "hole1",
+        PoolType.Hole3 => "hole3",
+        PoolType.HoleU => "holeu",
+        _ => throw new ArgumentException($"{kind} is not an obstacle"),
+    };
+
+    public static string SolveLine(IEnumerable<(Vector2 from, Vector2 to)> moves) => "solve " + new TapScript(moves.ToList());
 
     /// <summary>The layout text with its solve line replaced (or added at the end).</summary>
     public static string WithSolveLine(string text, string solveLine)
@@ -82,17 +112,6 @@ internal static class LayoutParser
             for (int k = 10; k < w.Length; k += 2) via.Add(Cell(w[k], w[k + 1]));
         }
         return new RopeLayout(color, first, last, via);
-    }
-
-    /// <summary>X Y > X Y, separated by ';': the cell a chibi stands on and the cell it is sent to.</summary>
-    private static IEnumerable<(Vector2 from, Vector2 to)> Moves(string text)
-    {
-        foreach (string move in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            string[] w = move.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (w.Length != 5 || w[2] != ">") throw new FormatException($"a move reads X Y > X Y, not '{move}'");
-            yield return (Cell(w[0], w[1]), Cell(w[3], w[4]));
-        }
     }
 
     private static PoolType Holder(string word) => word.ToLowerInvariant() switch

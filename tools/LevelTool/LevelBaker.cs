@@ -21,6 +21,25 @@ internal static class LevelBaker
         return level;
     }
 
+    /// <summary>Ropes that lie taut at the start leave no room to move: ends farther apart than this share of the rope's length.</summary>
+    public const float MaxEndDistanceShare = 0.85f;
+
+    /// <summary>What makes a baked level unfair or dull at the start; empty when it is fit to ship.</summary>
+    public static List<string> Faults(LevelData data)
+    {
+        var faults = new List<string>();
+        foreach ((int a, int b) in LevelMetrics.RunOnOnlyPairs(data))
+            faults.Add($"the {data.ropes[a].ropeColor} and {data.ropes[b].ropeColor} ropes count as crossed only through the knot check's run-on past their holders");
+        if (data.ropes.Count > 1 && LevelMetrics.FreeAtStart(data) > 0) faults.Add($"{LevelMetrics.FreeAtStart(data)} ropes cross no other at the start");
+        if (data.ropes.Select(r => r.ropeColor).Distinct().Count() < data.ropes.Count) faults.Add("two ropes share a colour");
+        foreach (RopeData rope in data.ropes)
+        {
+            float share = LevelMetrics.EndDistanceShare(rope);
+            if (share > MaxEndDistanceShare) faults.Add($"the {rope.ropeColor} rope lies taut: its ends are {share:P0} of its length apart");
+        }
+        return faults;
+    }
+
     private static LevelScriptable FirstPose(LevelLayout layout, RopeMaker template, TextWriter log)
     {
         var level = ScriptableObject.CreateInstance<LevelScriptable>();

@@ -8,10 +8,10 @@ internal sealed class LevelStage : IDisposable
 {
     private const string SceneName = "Level Stage";
 
-    public LevelStage()
+    public LevelStage(float framesPerSecond = 60f)
     {
         ActionManager.ClearActionManagerData();
-        Host = new HeadlessHost(new HostOptions { Seed = 1 });
+        Host = new HeadlessHost(new HostOptions { Seed = 1, FrameTime = 1f / framesPerSecond });
         MainScene.Register();
         PrefManager.SetTutorialState(true);
     }
@@ -28,6 +28,14 @@ internal sealed class LevelStage : IDisposable
             ActionManager.LevelScriptable = () => level;
         });
         Host.LoadScene(SceneName);
+    }
+
+    /// <summary>A fresh stage on its own copy of the level, so that nothing a run changes leaks into the next.</summary>
+    public static LevelStage Of(LevelScriptable level, float framesPerSecond = 60f)
+    {
+        var stage = new LevelStage(framesPerSecond);
+        stage.Load(LevelFormat.FromJson(LevelFormat.ToJson(level), level.name)!);
+        return stage;
     }
 
     public void Dispose()

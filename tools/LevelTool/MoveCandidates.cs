@@ -11,9 +11,11 @@ namespace Untwine.LevelTool;
 /// </summary>
 internal static class MoveCandidates
 {
-    /// <summary>Farthest a chibi is sent from its rope's other end; beyond it walks break the rope.</summary>
-    public const float Reach = 4.6f;
+    /// <summary>Farthest a chibi is sent from its rope's other end, for the rope's built length; beyond it walks break the rope.</summary>
+    private const float ReachPerLength = 1.4f;
     private const float CourseOvershoot = 2f;
+
+    public static float ReachOf(RopeMaker template) => template.ropeLenght * ReachPerLength;
 
     public static List<List<Vector2>> Courses(GameController controller)
     {
@@ -37,7 +39,7 @@ internal static class MoveCandidates
         return pairs;
     }
 
-    public static List<(Vector2 from, Vector2 to, int score)> Rank(GameController controller, AstarPath astar)
+    public static List<(Vector2 from, Vector2 to, int score)> Rank(GameController controller, AstarPath astar, float reach)
     {
         var ropes = controller.ropes;
         List<List<Vector2>> courses = Courses(controller);
@@ -48,7 +50,7 @@ internal static class MoveCandidates
         {
             for (int end = 0; end < 2; end++)
             {
-                if (ropes[r].Chibies[end] is not Chibi chibi || chibi.CurrentGrid is null) continue;
+                if (ropes[r].Chibies[end] is not Chibi chibi || chibi.CurrentGrid is null || !chibi.isAvailable) continue;
                 Vector3 other = ropes[r].Chibies[1 - end].transform.position;
                 foreach (GameGrid cell in controller.grids)
                 {
@@ -57,7 +59,7 @@ internal static class MoveCandidates
                     (int x, int z) node = graph.NodeAt(at);
                     if (!graph.IsWalkable(node.x, node.z)) continue;
                     float length = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(other.X, other.Z));
-                    if (length > Reach || length < 1.5f) continue;
+                    if (length > reach || length < 1.5f) continue;
                     var after = new List<List<Vector2>>(courses) { [r] = Straight(at, other) };
                     int freed = FreedWith(after);
                     int crossings = CrossingPairs(after);

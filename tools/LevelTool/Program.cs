@@ -5,35 +5,41 @@ using Untwine.LevelTool;
 
 var layoutsOption = new Option<DirectoryInfo?>("--layouts") { Description = "Folder of layout files (default: tools/LevelTool/layouts)." };
 var levelsOption = new Option<DirectoryInfo?>("--levels") { Description = "Folder of level files (default: src/Game/Assets/Resources/Levels)." };
-var names = new Argument<string[]>("names") { Description = "Layouts to bake, e.g. \"Level 3\" (default: all).", Arity = ArgumentArity.ZeroOrMore };
+var proofsOption = new Option<FileInfo?>("--proofs") { Description = "The proof file (default: tools/LevelTool/proofs.json)." };
+var names = new Argument<string[]>("names") { Description = "Levels, e.g. \"Level 3\" (default: all).", Arity = ArgumentArity.ZeroOrMore };
+
+string Layouts(ParseResult parse) => parse.GetValue(layoutsOption)?.FullName ?? RepoPaths.Layouts;
+string Levels(ParseResult parse) => parse.GetValue(levelsOption)?.FullName ?? RepoPaths.Levels;
+string Proofs(ParseResult parse) => parse.GetValue(proofsOption)?.FullName ?? ProofBook.DefaultPath;
 
 IEnumerable<string> LayoutFiles(string layouts, string[] wanted) => wanted.Length > 0
     ? wanted.Select(n => Path.Combine(layouts, n + ".layout"))
-    : Directory.EnumerateFiles(layouts, "*.layout").OrderBy(f => LevelNumber(f));
-
-static int LevelNumber(string file) => int.TryParse(new string(Path.GetFileNameWithoutExtension(file).Where(char.IsAsciiDigit).ToArray()), out int n) ? n : 0;
+    : Directory.EnumerateFiles(layouts, "*.layout").OrderBy(f => f, LevelNames.Comparer);
 
 var bake = new Command("bake", "Bake layouts into level files by letting the ropes settle under physics.") { layoutsOption, levelsOption, names };
 bake.SetAction(parse =>
 {
-    string layouts = (parse.GetValue(layoutsOption)?.FullName) ?? RepoPaths.Layouts;
-    string levels = (parse.GetValue(levelsOption)?.FullName) ?? RepoPaths.Levels;
+    string levels = Levels(parse);
     Directory.CreateDirectory(levels);
-    foreach (string file in LayoutFiles(layouts, parse.GetValue(names) ?? []))
+    int rejected = 0;
+    foreach (string file in LayoutFiles(Layouts(parse), parse.GetValue(names) ?? []))
     {
         string name = Path.GetFileNameWithoutExtension(file);
         LevelLayout layout = LayoutParser.Parse(name, File.ReadAllText(file));
         LevelScriptable level = LevelBaker.Bake(layout, Console.Error);
+        List<string> faults = LevelBaker.Faults(level.levelData!);
+        foreach (string fault in faults) Console.Error.WriteLine($"{name}: {fault}");
+        if (faults.Count > 0) rejected++;
         AtomicFile.WriteAllText(Path.Combine(levels, name + ".json"), LevelFormat.ToJson(level));
-        Console.WriteLine($"{name}: {layout.Ropes.Count} ropes, {layout.Obstacles.Count} obstacles, reward {layout.Reward}");
+        Console.WriteLine($"{name}: {layout.Ropes.Count} ropes, {layout.Obstacles.Count} obstacles, {LevelMetrics.BodyCrossings(level.levelData!)} crossings, reward {layout.Reward}");
     }
-    return 0;
+    return rejected == 0 ? 0 : 1;
 });
 
 var check = new Command("check", "Check every level file: names, holders, coordinates, bone counts, colours.") { levelsOption };
 check.SetAction(parse =>
 {
-    string levels = (parse.GetValue(levelsOption)?.FullName) ?? RepoPaths.Levels;
+    string levels = Levels(parse);
     int boneCount;
     using (new HeadlessHost(new HostOptions()))
     {
@@ -46,53 +52,85 @@ check.SetAction(parse =>
     return problems.Count == 0 ? 0 : 1;
 });
 
-var play = new Command("play", "Play each layout's solution in the game headlessly and report whether it wins.") { layoutsOption, levelsOption, names };
+var play = new Command("play", "Replay each level's proven script on time at every proof frame rate and report whether it wins.") { levelsOption, proofsOption, names };
 play.SetAction(parse =>
 {
-    string layouts = (parse.GetValue(layoutsOption)?.FullName) ?? RepoPaths.Layouts;
-    string levels = (parse.GetValue(levelsOption)?.FullName) ?? RepoPaths.Levels;
+    string levels = Levels(parse);
+    ProofBook book = ProofBook.Load(Proofs(parse));
+    string[] wanted = parse.GetValue(names) ?? [];
     int failed = 0;
-    foreach (string file in LayoutFiles(layouts, parse.GetValue(names) ?? []))
+    foreach (string name in wanted.Length > 0 ? wanted : book.Proofs.Keys.ToArray())
     {
-        string name = Path.GetFileNameWithoutExtension(file);
-        LevelLayout layout = LayoutParser.Parse(name, File.ReadAllText(file));
-        if (layout.Solution.Count == 0)
+        if (!book.Proofs.TryGetValue(name, out Proof? proof))
         {
-            Console.WriteLine($"{name}: no solution recorded");
+            Console.WriteLine($"{name}: no proof recorded");
+            failed++;
             continue;
         }
-        bool won = LevelPlayer.Play(layout, File.ReadAllText(Path.Combine(levels, name + ".json")), Console.Error);
-        Console.WriteLine($"{name}: {(won ? "won" : "NOT WON")} in {layout.Solution.Count} moves");
-        if (!won) failed++;
+        string json = File.ReadAllText(Path.Combine(levels, name + ".json"));
+        LevelScriptable level = LevelFormat.FromJson(json, name)!;
+        TapScript script = TapScript.Parse(proof.Script);
+        var lost = ReplayProof.FrameRates.Where(fps => !ReplayProof.Wins(level, script, fps, null)).ToList();
+        string stale = book.IsCurrent(name, json) ? "" : " (the level file changed since its proof)";
+        Console.WriteLine($"{name}: {(lost.Count == 0 ? "won" : "NOT WON at " + string.Join(", ", lost) + " fps")} in {script.Moves.Count} moves{stale}");
+        if (lost.Count > 0) failed++;
     }
     return failed == 0 ? 0 : 1;
 });
 
-var write = new Option<bool>("--write") { Description = "Write each solution found into its layout's solve line." };
-var solve = new Command("solve", "Find a solution for each level with a bot that plays the game headlessly.") { layoutsOption, levelsOption, write, names };
+var jobs = new Option<int>("--jobs") { Description = "Levels solved at once, each in its own process.", DefaultValueFactory = _ => 1 };
+var force = new Option<bool>("--force") { Description = "Solve even the levels whose proof matches their file." };
+var cachedOnly = new Option<bool>("--cached-only") { Description = "Solve nothing: fail if a level has no proof for its current file." };
+var budget = new Option<int>("--budget") { Description = "Replays a level's search may use.", DefaultValueFactory = _ => 600 };
+var shorterBudget = new Option<int>("--shorter-budget") { Description = "Replays spent looking for a shorter script once one is proven.", DefaultValueFactory = _ => 0 };
+var solve = new Command("solve", "Solve and prove the levels whose files changed since their proof, and record the proofs.")
+{
+    levelsOption, layoutsOption, proofsOption, jobs, force, cachedOnly, budget, shorterBudget, names,
+};
 solve.SetAction(parse =>
 {
-    string layouts = (parse.GetValue(layoutsOption)?.FullName) ?? RepoPaths.Layouts;
-    string levels = (parse.GetValue(levelsOption)?.FullName) ?? RepoPaths.Levels;
-    int unsolved = 0;
-    foreach (string file in LayoutFiles(layouts, parse.GetValue(names) ?? []))
+    var run = new ProofRun(Levels(parse), Layouts(parse), Proofs(parse), Console.Out, Console.Error)
     {
-        string name = Path.GetFileNameWithoutExtension(file);
-        LevelScriptable level = LevelFormat.FromJson(File.ReadAllText(Path.Combine(levels, name + ".json")), name)!;
-        var solver = new LevelSolver(level, Console.Error);
-        List<(System.Numerics.Vector2 from, System.Numerics.Vector2 to)>? moves = solver.Solve(level.levelData!.ropes.Count * 2);
-        if (moves is null)
-        {
-            unsolved++;
-            Console.WriteLine($"{name}: no solution found ({solver.Trials} trials)");
-            continue;
-        }
-        string line = LayoutParser.SolveLine(moves);
-        Console.WriteLine($"{name}: {line} ({solver.Trials} trials)");
-        if (parse.GetValue(write)) File.WriteAllText(file, LayoutParser.WithSolveLine(File.ReadAllText(file), line));
+        ReplayBudget = parse.GetValue(budget),
+        ShorterBudget = parse.GetValue(shorterBudget),
+    };
+    List<string> stale = run.Stale(parse.GetValue(names) ?? [], parse.GetValue(force));
+    if (parse.GetValue(cachedOnly))
+    {
+        foreach (string name in stale) Console.Error.WriteLine($"{name}: no proof for the current level file; run LevelTool solve \"{name}\"");
+        Console.WriteLine(stale.Count == 0 ? "every level has a current proof" : $"{stale.Count} levels without a current proof");
+        return stale.Count == 0 ? 0 : 1;
     }
-    return unsolved == 0 ? 0 : 1;
+    Console.Error.WriteLine(stale.Count == 0 ? "every level has a current proof" : $"solving {stale.Count} levels, {Math.Max(1, parse.GetValue(jobs))} at once");
+    return run.Solve(stale, parse.GetValue(jobs)) == 0 ? 0 : 1;
 });
 
-var root = new RootCommand("Untwine level tool: bake, check, play and solve level files.") { bake, check, play, solve };
+var stats = new Command("stats", "Print the table of levels: ropes, crossings, minimal moves, solver branching, reward.") { levelsOption, proofsOption };
+stats.SetAction(parse =>
+{
+    Console.Write(StatsTable.Render(Levels(parse), ProofBook.Load(Proofs(parse))));
+    return 0;
+});
+
+var ropesOption = new Option<int>("--ropes") { Description = "Ropes of the level (2 to 8).", Required = true };
+var difficultyOption = new Option<int>("--difficulty") { Description = "1 (easy) to 10: crossings per rope, posts and obstacles.", DefaultValueFactory = _ => 5 };
+var seedOption = new Option<int>("--seed") { Description = "Seed of the layouts tried.", DefaultValueFactory = _ => 1 };
+var attemptsOption = new Option<int>("--attempts") { Description = "Layouts tried before giving up.", DefaultValueFactory = _ => 12 };
+var levelName = new Argument<string>("name") { Description = "The level to write, e.g. \"Level 31\"." };
+var generate = new Command("generate", "Make a level from a seed for a rope count and difficulty; bake it, prove it, keep it only if proven.")
+{
+    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, levelName,
+};
+generate.SetAction(parse =>
+{
+    var goal = new GenerateGoal(parse.GetValue(ropesOption), Math.Clamp(parse.GetValue(difficultyOption), 1, 10));
+    var generation = new LevelGeneration(Levels(parse), Layouts(parse), Proofs(parse), Console.Out, Console.Error)
+    {
+        ReplayBudget = parse.GetValue(budget),
+        Attempts = parse.GetValue(attemptsOption),
+    };
+    return generation.Generate(parse.GetValue(levelName)!, goal, parse.GetValue(seedOption)) ? 0 : 1;
+});
+
+var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats and generate level files.") { bake, check, play, solve, stats, generate };
 return root.Parse(args).Invoke();

@@ -1,0 +1,63 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Untwine.Engine;
+
+namespace Untwine.LevelTool;
+
+/// <summary>One level's proof: the level file it was made on (by hash), the script and what the search saw.</summary>
+internal sealed record Proof
+{
+    public required string Hash { get; init; }
+    public required string Script { get; init; }
+    public int Ropes { get; init; }
+    /// <summary>Crossings between the ropes' bodies on the board as it starts.</summary>
+    public int Crossings { get; init; }
+    /// <summary>Moves of the shortest proven script found.</summary>
+    public int Moves { get; init; }
+    public int Nodes { get; init; }
+    public int Tried { get; init; }
+    public double Branching { get; init; }
+    public double OpenMoves { get; init; }
+    public int Replays { get; init; }
+    public double Seconds { get; init; }
+    /// <summary>Wins of the replays at each frame rate of the proof.</summary>
+    public int[] Wins { get; init; } = [];
+}
+
+/// <summary>
+/// The committed proofs, level name to <see cref="Proof"/>: a level whose file still has the proven hash needs no
+/// new solve, so only changed levels are solved again.
+/// </summary>
+internal sealed class ProofBook
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+        // Scripts read "1 3 > 5 4" in the file, not with the '>' escaped.
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public SortedDictionary<string, Proof> Proofs { get; }
+
+    private ProofBook(SortedDictionary<string, Proof> proofs) => Proofs = proofs;
+
+    public static string DefaultPath => Path.Combine(RepoPaths.Root, "tools", "LevelTool", "proofs.json");
+
+    public static ProofBook Load(string path)
+    {
+        if (!File.Exists(path)) return new ProofBook(new SortedDictionary<string, Proof>(LevelNames.Comparer));
+        var proofs = JsonSerializer.Deserialize<Dictionary<string, Proof>>(File.ReadAllText(path), Json)
+            ?? throw new InvalidDataException($"{path}: not a proof file");
+        return new ProofBook(new SortedDictionary<string, Proof>(proofs, LevelNames.Comparer));
+    }
+
+    public void Save(string path) => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(Proofs, Json) + "\n");
+
+    public bool IsCurrent(string name, string levelJson) => Proofs.TryGetValue(name, out Proof? proof) && proof.Hash == HashOf(levelJson);
+
+    public static string HashOf(string levelJson) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(levelJson.ReplaceLineEndings("\n"))));
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Reflection;
+using Brevanto;
+
+namespace Untwine.LevelTool;
+
+/// <summary>
+/// Solves and proves levels whose files changed since their last proof, several at once in worker processes (the
+/// engine keeps one world per process), and records each proof in the book as soon as it is made.
+/// </summary>
+internal sealed class ProofRun(string levels, string layouts, string bookPath, TextWriter output, TextWriter log)
+{
+    public int ReplayBudget { get; init; } = 600;
+    public int ShorterBudget { get; init; } = 120;
+
+    /// <summary>The named levels (all when none are named) that have no proof for their current file.</summary>
+    public List<string> Stale(IReadOnlyCollection<string> names, bool force)
+    {
+        ProofBook book = ProofBook.Load(bookPath);
+        IEnumerable<string> all = names.Count > 0 ? names : Directory.EnumerateFiles(levels, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>();
+        return all.Where(n => force || !book.IsCurrent(n, File.ReadAllText(LevelFile(n)))).OrderBy(n => n, LevelNames.Comparer).ToList();
+    }
+
+    /// <summary>Solves the levels; the number left unproven.</summary>
+    public int Solve(List<string> names, int jobs)
+    {
+        if (jobs <= 1 || names.Count <= 1)
+        {
+            int failed = 0;
+            foreach (string name in names)
+            {
+                Proof? proof = SolveOne(name);
+                if (proof is null) failed++;
+                else Record(name, proof);
+            }
+            return failed;
+        }
+        int unproven = 0;
+        var gate = new object();
+        Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = jobs }, name =>
+        {
+            Proof? proof = InWorker(name);
+            lock (gate)
+            {
+                if (proof is null) unproven++;
+                else Record(name, proof);
+            }
+        });
+        return unproven;
+    }
+
+    /// <summary>Solves one level in this process and prints its line.</summary>
+    public Proof? SolveOne(string name)
+    {
+        string layoutFile = Path.Combine(layouts, name + ".layout");
+        TapScript? hint = File.Exists(layoutFile) && LayoutParser.Parse(name, File.ReadAllText(layoutFile)).Solution is { Count: > 0 } moves ? new TapScript(moves) : null;
+        return Prove(name, File.ReadAllText(LevelFile(name)), hint);
+    }
+
+    /// <summary>Solves a level given as its file's text, trying the hint first, and prints its line; null when unproven.</summary>
+    public Proof? Prove(string name, string json, TapScript? hint)
+    {
+        LevelScriptable level = LevelFormat.FromJson(json, name) ?? throw new InvalidDataException($"{name}: the level file is unreadable");
+        SolveResult result = new LevelSolver(level, log, ReplayBudget, ShorterBudget).Solve(hint);
+        string stats = $"{result.Nodes} boards, {result.Tried} moves tried (branching {result.Branching:0.0}, {result.OpenMoves:0.0} open), {result.Replays} replays, {result.Seconds:0}s";
+        if (result.Script is null)
+        {
+            output.WriteLine($"{name}: NOT PROVEN; {stats}");
+            return null;
+        }
+        output.WriteLine($"{name}: proven in {result.Script.Moves.Count} moves: {result.Script}; {stats}");
+        return new Proof
+        {
+            Hash = ProofBook.HashOf(json),
+            Script = result.Script.ToString(),
+            Ropes = level.levelData!.ropes.Count,
+            Crossings = LevelMetrics.BodyCrossings(level.levelData),
+            Moves = result.Script.Moves.Count,
+            Nodes = result.Nodes,
+            Tried = result.Tried,
+            Branching = Math.Round(result.Branching, 2),
+            OpenMoves = Math.Round(result.OpenMoves, 1),
+            Replays = result.Replays,
+            Seconds = Math.Round(result.Seconds),
+            Wins = result.Wins ?? [],
+        };
+    }
+
+    /// <summary>Into the book, and as the layout's solve line: the frame-rate replay tests play it from there.</summary>
+    private void Record(string name, Proof proof)
+    {
+        ProofBook book = ProofBook.Load(bookPath);
+        book.Proofs[name] = proof;
+        book.Save(bookPath);
+        string layoutFile = Path.Combine(layouts, name + ".layout");
+        if (File.Exists(layoutFile)) File.WriteAllText(layoutFile, LayoutParser.WithSolveLine(File.ReadAllText(layoutFile), LayoutParser.SolveLine(TapScript.Parse(proof.Script).Moves)));
+    }
+
+    private string LevelFile(string name) => Path.Combine(levels, name + ".json");
+
+    /// <summary>Runs "solve" for one level in a child process with its own proof file, passing its lines through.</summary>
+    private Proof? InWorker(string name)
+    {
+        string proofFile = Path.Combine(Path.GetTempPath(), $"untwine-proof-{Guid.NewGuid():N}.json");
+        try
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+            foreach (string arg in new[] { "solve", "--force", "--levels", levels, "--layouts", layouts, "--proofs", proofFile,
+                         "--budget", ReplayBudget.ToString(), "--shorter-budget", ShorterBudget.ToString(), name })
+                start.ArgumentList.Add(arg);
+            using Process worker = Process.Start(start)!;
+            worker.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.WriteLine(e.Data); };
+            worker.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (log) log.WriteLine(e.Data); };
+            worker.BeginOutputReadLine();
+            worker.BeginErrorReadLine();
+            worker.WaitForExit();
+            return ProofBook.Load(proofFile).Proofs.GetValueOrDefault(name);
+        }
+        finally
+        {
+            File.Delete(proofFile);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Text;
+using Brevanto;
+
+namespace Untwine.LevelTool;
+
+/// <summary>The level table: what each level asks of the player, as its file and its proof show it.</summary>
+internal static class StatsTable
+{
+    public static string Render(string levels, ProofBook book)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("| Level | Ropes | Posts | Obstacles | Crossings | Minimal moves | Branching | Reward | Proof |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|");
+        foreach (string file in Directory.EnumerateFiles(levels, "*.json").OrderBy(f => f, LevelNames.Comparer))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            string json = File.ReadAllText(file);
+            LevelData data = LevelFormat.FromJson(json, name)?.levelData ?? new LevelData();
+            int posts = data.ropes.Sum(r => r.chibiData.Count(h => h.poolType == PoolType.StaticChibi));
+            book.Proofs.TryGetValue(name, out Proof? proof);
+            string moves = proof is null ? "-" : proof.Moves.ToString();
+            string branching = proof is null ? "-" : proof.Branching.ToString("0.0");
+            string state = proof is null ? "none" : book.IsCurrent(name, json) ? "current" : "stale";
+            text.AppendLine($"| {LevelNames.Number(name)} | {data.ropes.Count} | {posts} | {data.obstacleDatas.Count} | {LevelMetrics.BodyCrossings(data)} | {moves} | {branching} | {data.goldAmount} | {state} |");
+        }
+        return text.ToString();
+    }
+}
