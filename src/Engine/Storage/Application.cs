@@ -27,6 +27,10 @@ public static class Application
     public static string GetSetting(string key, string fallback = "") =>
         world.settings.TryGetValue(key, out string? value) ? value : fallback;
 
+    /// <summary>The player's language: the "language" setting, then the locale variables, then English.</summary>
+    public static SystemLanguage systemLanguage =>
+        SystemLanguages.Detect(GetSetting(SystemLanguages.Setting), Environment.GetEnvironmentVariable);
+
     /// <summary>Asks the host to stop after the current frame.</summary>
     public static void Quit() => world.quitRequested = true;
 
