@@ -2,6 +2,7 @@ using System.Globalization;
 using Brevanto;
 using Untwine.Desktop;
 using Untwine.Engine;
+using Untwine.Sdk.Store;
 
 namespace Untwine.App;
 
@@ -20,6 +21,7 @@ internal static class GameLauncher
             return 0;
         }
         using var desktop = new DesktopHost(options, options.DataPath!);
+        StorePage.Browser = new SystemBrowser();
         StartFirstScene(desktop, sample);
         desktop.Run(frameLimit, screenshot);
         return 0;
@@ -39,6 +41,7 @@ internal static class GameLauncher
         }
         MainScene.Register();
         WinPreview.InstallIfAsked();
+        UiPreview.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
         if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) PrefManager.SetLevel(level);
         else if (startLevel.Length > 0) Console.Error.WriteLine($"{StartLevelSetting} must be a level number from 1, not '{startLevel}'.");
