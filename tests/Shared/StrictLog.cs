@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Untwine.Engine;
 using Xunit.Sdk;
 
@@ -14,7 +15,9 @@ public static class StrictLog
     private static readonly List<string> Logged = new();
     private static readonly List<string> Expected = new();
 
-    static StrictLog() => Debug.MessageLogged += OnLogged;
+    // Watching starts when the test assembly loads, so the first test's constructor is covered too.
+    [ModuleInitializer]
+    internal static void Watch() => Debug.MessageLogged += OnLogged;
 
     /// <summary>Declares that errors containing <paramref name="fragment"/> are part of what the current test checks.</summary>
     public static void Expect(string fragment)
