@@ -11,7 +11,7 @@ public abstract class EngineRun : IDisposable
         world = new World(dataPath, options.ResourcesRoot ?? HostOptions.DefaultResourcesRoot, options.Settings, options.LogToStderr, options.LogFileName);
         world.screen.width = options.ScreenWidth;
         world.screen.height = options.ScreenHeight;
-        if (options.Seed is int seed) GameRandom.InitState(seed);
+        if (options.Seed is int seed) world.Seed(seed);
     }
 
     /// <summary>True once game code called Application.Quit.</summary>
