@@ -13,7 +13,7 @@ namespace Untwine.Engine;
 /// </summary>
 internal sealed class PhysicsModule : EngineModule
 {
-    /// <summary>Two substeps of (8, 4) solver iterations keep a 30-segment rope from passing through another one dragged across it.</summary>
+    /// <summary>Two substeps of (8, 4) solver iterations: stiff enough for long jointed chains dragged across each other.</summary>
     internal const int Substeps = 2;
     internal static readonly (int solver, int relaxation) Iterations = (8, 4);
 

@@ -38,13 +38,13 @@ internal sealed class World : IDisposable
     public bool hasFocus = true;
     public bool quitRequested;
 
-    public World(string dataPath, string resourcesRoot, IReadOnlyDictionary<string, string>? settings, bool logToStderr)
+    public World(string dataPath, string resourcesRoot, IReadOnlyDictionary<string, string>? settings, bool logToStderr, string logFileName)
     {
         if (current is not null) throw new InvalidOperationException("An engine run is already under way; end it before starting another.");
         current = this;
         this.dataPath = dataPath;
         Directory.CreateDirectory(dataPath);
-        Debug.Open(Path.Combine(dataPath, "untwine.log"), logToStderr);
+        Debug.Open(Path.Combine(dataPath, logFileName), logToStderr);
         this.settings = settings is null ? new() : new Dictionary<string, string>(settings);
         scenes = new SceneRegistry();
         resources = new ResourceCache(resourcesRoot);
