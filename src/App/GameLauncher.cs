@@ -10,19 +10,34 @@ internal static class GameLauncher
 {
     public static int Run(HostOptions options, bool headless, bool sample, int? frameLimit, string? screenshot)
     {
+        // A player's run keeps going past a failing frame.
+        options = options with { GuardFrames = true };
         if (headless)
         {
             if (screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
             using var host = new HeadlessHost(options);
+            using var signals = new StopSignals(host);
             StartFirstScene(host, sample);
-            if (frameLimit is int n) host.RunFrames(n);
+            if (frameLimit is int n) RunCounted(host, n);
             else RunPaced(host);
-            return 0;
+            return Ended(host, signals);
         }
         using var desktop = new DesktopHost(options, options.DataPath!);
+        using var desktopSignals = new StopSignals(desktop);
         StartFirstScene(desktop, sample);
         desktop.Run(frameLimit, screenshot);
-        return 0;
+        return Ended(desktop, desktopSignals);
+    }
+
+    private static int Ended(EngineRun run, StopSignals signals)
+    {
+        if (signals.Received is { } signal) Debug.Log($"Stopped by {signal}; saving and closing.");
+        return run.GaveUp ? 1 : 0;
+    }
+
+    private static void RunCounted(HeadlessHost host, int frames)
+    {
+        for (int i = 0; i < frames && !host.QuitRequested; i++) host.RunFrames(1);
     }
 
     /// <summary>Setting that jumps to a level at start (e.g. --set start_level=7), for playtests and screenshots.</summary>
@@ -40,8 +55,8 @@ internal static class GameLauncher
         MainScene.Register();
         WinPreview.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
-        if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) PrefManager.SetLevel(level);
-        else if (startLevel.Length > 0) Console.Error.WriteLine($"{StartLevelSetting} must be a level number from 1, not '{startLevel}'.");
+        // The value was checked with the other settings at start.
+        if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) PrefManager.SetLevel(level);
         run.LoadScene(MainScene.Name);
     }
 

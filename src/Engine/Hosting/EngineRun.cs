@@ -20,6 +20,9 @@ public abstract class EngineRun : IDisposable
     /// <summary>True once game code called Application.Quit, a stop was asked for, or every frame kept failing.</summary>
     public bool QuitRequested => world.quitRequested || stopRequested || guard?.GaveUp == true;
 
+    /// <summary>True when the run stopped because every frame kept failing.</summary>
+    public bool GaveUp => guard?.GaveUp == true;
+
     /// <summary>Asks the run to end after the current frame; safe from any thread (a signal handler).</summary>
     public void RequestStop() => stopRequested = true;
 
