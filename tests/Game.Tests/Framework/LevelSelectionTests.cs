@@ -77,7 +77,7 @@ public sealed class LevelSelectionTests : IDisposable
     [Theory]
     [InlineData("no level asset", 0)]
     [InlineData("a level without data", 1)]
-    public void A_missing_or_incomplete_level_leaves_the_slot_unfilled(string _, int levelCount)
+    public void Without_any_playable_level_the_slot_stays_unfilled_and_the_reason_is_logged(string _, int levelCount)
     {
         resources.Write("Levels/Level 1.json", "{ \"$type\": \"LevelScriptable\" }");
         if (levelCount == 0) File.Delete(Path.Combine(resources.Root, "Levels/Level 1.json"));
@@ -88,7 +88,29 @@ public sealed class LevelSelectionTests : IDisposable
 
         Assert.Null(ActionManager.LevelScriptable);
         Assert.Equal(levelCount, manager.totalLevelCount);
-        Assert.Empty(run.Errors);
+        Assert.Contains(run.Errors, static e => e.StartsWith("No playable level", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)]      // a stored 0 counts as level 1
+    [InlineData(-7, 1, 1)]
+    [InlineData(2, 3, 3)]      // level 2 is broken: level 3 is played and stored
+    [InlineData(4, 1, 5)]      // the last level is broken: level 5 wraps onto the first asset
+    public void A_low_index_counts_as_1_and_an_unplayable_level_is_skipped(int stored, int expectedAsset, int expectedIndex)
+    {
+        resources.WriteLevels(4);
+        resources.WriteManager("LevelManager", "LevelManager");
+        LevelScriptable broken = TempResources.SampleLevel(2);
+        broken.levelData!.ropes[0].chibiData[0].poolType = PoolType.StaticChibi;
+        resources.Write("Levels/Level 2.json", LevelFormat.ToJson(broken));
+        resources.Write("Levels/Level 4.json", LevelFormat.ToJson(TempResources.SampleLevel(4)).Replace("\"LevelScriptable\"", "\"LevelManager\""));
+        if (stored == 4) resources.Write("Levels/Level 4.json", "{ \"$type\": \"LevelScriptable\", \"levelData\": { \"ropes\": [] } }");
+        using var run = new FrameworkRun(resources.Root);
+
+        SelectLevel(run, stored);
+
+        Assert.Equal(expectedAsset, ActionManager.LevelScriptable!.Invoke()!.levelData!.goldAmount);
+        Assert.Equal(expectedIndex, PrefManager.GetLevel());
     }
 
     [Fact]
