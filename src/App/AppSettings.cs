@@ -26,7 +26,7 @@ internal static class AppSettings
         foreach (System.Collections.DictionaryEntry entry in Environment.GetEnvironmentVariables())
         {
             string name = (string)entry.Key;
-            if (!name.StartsWith(EnvPrefix, StringComparison.Ordinal) || name == DataFolder.EnvironmentVariable) continue;
+            if (!name.StartsWith(EnvPrefix, StringComparison.Ordinal) || name == Product.DataFolderVariable) continue;
             Put(settings, name[EnvPrefix.Length..].ToLowerInvariant(), (string?)entry.Value ?? "", $"environment variable {name}");
         }
         foreach (string pair in commandLine)

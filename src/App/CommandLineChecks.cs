@@ -17,7 +17,7 @@ internal static class CommandLineChecks
     public static string DataFolder(bool given, string? folder)
     {
         if (given && string.IsNullOrWhiteSpace(folder)) throw new SettingsException("--data-dir needs a folder; it was given an empty name.");
-        string resolved = Engine.DataFolder.Resolve(folder);
+        string resolved = Product.DataFolderFor(folder);
         if (Engine.DataFolder.Prepare(resolved) is string problem) throw new SettingsException($"The data folder {problem}");
         return resolved;
     }

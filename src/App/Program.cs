@@ -26,6 +26,8 @@ root.SetAction(parse =>
         {
             Settings = settings,
             LogToStderr = true,
+            Title = Product.Name,
+            LogFileName = Product.LogFileName,
             DataPath = data,
         };
         return GameLauncher.Run(options, parse.GetValue(headless), parse.GetValue(sample), frameLimit, parse.GetValue(screenshot));

@@ -30,6 +30,7 @@ public sealed class FrameGuardTests
     [Fact]
     public void AFailingFrameIsLoggedAndTheRunGoesOn()
     {
+        StrictLog.Expect("broken frame");
         var errors = new List<string>();
         void Capture(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
         Debug.MessageLogged += Capture;
@@ -51,6 +52,7 @@ public sealed class FrameGuardTests
     [Fact]
     public void OnlyAnUnbrokenStreakOfFailuresStopsTheRun()
     {
+        StrictLog.Expect("broken frame");
         using HeadlessHost host = Start(guarded: true);
         failuresLeft = FrameGuard.GiveUpAfter - 1;
         host.RunFrames(FrameGuard.GiveUpAfter + 5);

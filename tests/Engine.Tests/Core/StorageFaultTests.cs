@@ -44,6 +44,7 @@ public sealed class StorageFaultTests : IDisposable
     public void OneBadEntryIsDroppedAloneAndTheFileIsCopiedAside(string badEntry)
     {
         const string badKey = "Money";
+        StrictLog.Expect("unreadable entry dropped");
         string text = $$"""{ "{{badKey}}": {{badEntry}}, "Level": { "int": 7 }, "name": { "string": "Ada" } }""";
         File.WriteAllText(PrefsFile, text);
         using (Host())
@@ -65,6 +66,7 @@ public sealed class StorageFaultTests : IDisposable
     [InlineData("\0\0\0\0")]
     public void AFileThatIsNoObjectIsSetAside(string text)
     {
+        StrictLog.Expect("Preferences file was unreadable");
         File.WriteAllText(PrefsFile, text);
         using (Host()) Assert.False(PlayerPrefs.HasKey("Level"));
         Assert.Single(errors);
@@ -74,6 +76,7 @@ public sealed class StorageFaultTests : IDisposable
     [Fact]
     public void AnOversizedFileIsSetAsideUnread()
     {
+        StrictLog.Expect("Preferences file was unreadable");
         using (FileStream big = File.Create(PrefsFile)) big.SetLength(PrefsStore.MaxFileBytes + 1);
         using (Host()) PlayerPrefs.SetInt("Level", 3);
         Assert.Contains("more than", Assert.Single(errors));
@@ -86,6 +89,7 @@ public sealed class StorageFaultTests : IDisposable
     {
         // Reading the start of a process's memory file always fails with an I/O error, even for root.
         if (!File.Exists("/proc/self/mem")) return;
+        StrictLog.Expect("could not be read");
         File.CreateSymbolicLink(PrefsFile, "/proc/self/mem");
         using (Host())
         {
@@ -103,6 +107,7 @@ public sealed class StorageFaultTests : IDisposable
     {
         // Root writes into read-only folders, so the case exists only for ordinary users.
         if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;
+        StrictLog.Expect("Preferences file");
         File.WriteAllText(PrefsFile, "{ not json");
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try

@@ -87,6 +87,7 @@ public sealed class DataManagerTests
         (FrameworkRun other, DataManager reader) = Start(otherPassword);
         using FrameworkRun _ = other;
         File.WriteAllText(Path.Combine(other.Host.DataPath, "scrambled.json"), text);
+        StrictLog.Expect("scrambled.json was unreadable");
         // Another password cannot decode the file: it is kept aside untouched, never read as garbage records.
         Assert.Null(reader.ReadJson<ExampleRecord>(false, true, "scrambled"));
         Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(other.Host.DataPath, "scrambled.json.corrupt-*"))));
@@ -105,6 +106,7 @@ public sealed class DataManagerTests
         using FrameworkRun _ = run;
         string path = Path.Combine(run.Host.DataPath, "damaged.json");
         File.WriteAllText(path, damaged);
+        StrictLog.Expect("damaged.json was unreadable");
         var errors = new List<string>();
         void Capture(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
         Debug.MessageLogged += Capture;
@@ -233,6 +235,7 @@ public sealed class DataManagerTests
     [Fact]
     public void Records_are_read_from_resource_text_but_never_written_there()
     {
+        StrictLog.Expect("after build (Attention:");
         using var resources = new TempResources();
         resources.Write("Shipped.json", JsonHelper.ToJson(new[] { ExampleRecord.Of("shipped") }));
         (FrameworkRun run, DataManager data) = Start(resourcesRoot: resources.Root);
