@@ -43,7 +43,7 @@ internal static class GameLauncher
     /// <summary>Setting that jumps to a level at start (e.g. --set start_level=7), for playtests and screenshots.</summary>
     public const string StartLevelSetting = "start_level";
 
-    /// <summary>The game scene, until the start-up scene exists.</summary>
+    /// <summary>The start-up scene, which hands over to the game scene when the bootstrap is done.</summary>
     private static void StartFirstScene(EngineRun run, bool sample)
     {
         if (sample)
@@ -52,12 +52,13 @@ internal static class GameLauncher
             run.LoadScene(SampleScene.Name);
             return;
         }
+        StartupScene.Register();
         MainScene.Register();
         WinPreview.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
         // The value was checked with the other settings at start.
         if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) PrefManager.SetLevel(level);
-        run.LoadScene(MainScene.Name);
+        run.LoadScene(StartupScene.Name);
     }
 
     /// <summary>Headless without a frame limit runs in real time until the game quits.</summary>

@@ -9,9 +9,10 @@ var headless = new Option<bool>("--headless") { Description = "Run without a win
 var debug = new Option<bool>("--debug") { Description = "Developer keys: F9 wipes the saved data and restarts the level." };
 var events = new Option<bool>("--events") { Description = "Print the recorded analytics events, newest last, and exit." };
 var sample = new Option<bool>("--sample") { Description = "Open the engine's sample screen instead of the game." };
+var offline = new Option<bool>("--offline") { Description = "Start without the connectivity check, on the cached or built-in remote values." };
 var settingsOption = new Option<string[]>("--set") { Description = "Override a setting: --set key=value (repeatable).", AllowMultipleArgumentsPerToken = false };
 
-var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, debug, events, sample, settingsOption };
+var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, debug, events, sample, offline, settingsOption };
 root.SetAction(parse =>
 {
     try
@@ -22,6 +23,7 @@ root.SetAction(parse =>
         if (frameLimit is <= 0) throw new SettingsException("--frames must be a positive number.");
         Dictionary<string, string> settings = AppSettings.Load(AppContext.BaseDirectory, parse.GetValue(settingsOption) ?? []);
         if (parse.GetValue(debug)) settings[Brevanto.ClearDataTool.DebugSetting] = "true";
+        if (parse.GetValue(offline)) settings[Brevanto.BrevantoCore.OfflineSetting] = "true";
         var options = new HostOptions
         {
             Settings = settings,

@@ -16,6 +16,7 @@ internal static class SettingKinds
     private static readonly Dictionary<string, Kind> known = new(StringComparer.Ordinal)
     {
         [WinPreview.Setting] = Kind.Flag,
+        [Brevanto.BrevantoCore.OfflineSetting] = Kind.Flag,
         [GameLauncher.StartLevelSetting] = Kind.LevelNumber,
         [AnalyticsRecorder.SocialInitDelaySetting] = Kind.Seconds,
         [AnalyticsRecorder.MaxEventsSetting] = Kind.Count,

@@ -87,7 +87,7 @@ public sealed class DesktopHost : EngineRun, IPlatform
     {
         Raylib.BeginDrawing();
         world.Draw();
-        canvases.Draw(EngineModule.Get<UIModule>().drawList, Raylib.GetScreenHeight());
+        canvases.Draw(EngineModule.Get<UIModule>().DrawList, Raylib.GetScreenHeight());
         for (int i = 0; i < overlays.Count; i++) overlays[i]();
         debug.Draw();
         if (audioReady) audio.Sync();

@@ -55,7 +55,7 @@ public static class HudBuilder
     }
 
     /// <summary>The reference canvas always fits inside the window, so nothing is cut off at any size.</summary>
-    private static Canvas BuildCanvas(Camera uiCamera)
+    internal static Canvas BuildCanvas(Camera uiCamera)
     {
         var canvasObject = new GameObject("Canvas", typeof(RectTransform)) { layer = HudUi.Layer };
         Canvas canvas = canvasObject.AddComponent<Canvas>();
