@@ -2,6 +2,7 @@ using System.Globalization;
 using Brevanto;
 using Untwine.Desktop;
 using Untwine.Engine;
+using Untwine.Sdk.Store;
 
 namespace Untwine.App;
 
@@ -24,6 +25,7 @@ internal static class GameLauncher
         }
         using var desktop = new DesktopHost(options, options.DataPath!);
         using var desktopSignals = new StopSignals(desktop);
+        StorePage.Browser = new SystemBrowser();
         StartFirstScene(desktop, sample);
         desktop.Run(frameLimit, screenshot);
         return Ended(desktop, desktopSignals);
@@ -55,6 +57,7 @@ internal static class GameLauncher
         StartupScene.Register();
         MainScene.Register();
         WinPreview.InstallIfAsked();
+        UiPreview.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
         // The value was checked with the other settings at start.
         if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) PrefManager.SetLevel(level);
