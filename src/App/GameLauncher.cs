@@ -19,10 +19,29 @@ internal static class GameLauncher
             else RunPaced(host);
             return 0;
         }
-        using var desktop = new DesktopHost(options, options.DataPath!);
-        StartFirstScene(desktop, sample);
-        desktop.Run(frameLimit, screenshot);
+        if (!DesktopHost.DisplayAvailable()) return NoDisplay();
+        DesktopHost desktop;
+        try
+        {
+            desktop = new DesktopHost(options, options.DataPath!);
+        }
+        catch (NoDisplayException)
+        {
+            return NoDisplay();
+        }
+        using (desktop)
+        {
+            StartFirstScene(desktop, sample);
+            desktop.Run(frameLimit, screenshot);
+        }
         return 0;
+    }
+
+    /// <summary>Checked before any native window code runs, which would otherwise end the process on a fault.</summary>
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine(DisplayCheck.Message);
+        return 1;
     }
 
     /// <summary>Setting that jumps to a level at start (e.g. --set start_level=7), for playtests and screenshots.</summary>
