@@ -17,12 +17,12 @@ public sealed partial class DesktopHost
     /// <summary>Whether a window can be opened here; asked before any window code runs.</summary>
     public static bool DisplayAvailable() => DisplayCheck.Available() && (!OperatingSystem.IsLinux() || X11Probe.CanOpen());
 
-    private void OpenWindow(string dataPath)
+    private void OpenWindow(string dataPath, string title)
     {
         placementFolder = dataPath;
         placement = WindowPlacement.Load(dataPath, WindowPlacement.Default(StartWidth, StartHeight));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(placement.Width, placement.Height, "Untwine");
+        Raylib.InitWindow(placement.Width, placement.Height, title);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         placement = placement.FitTo(Monitors());

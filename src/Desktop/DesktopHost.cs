@@ -6,7 +6,7 @@ using Untwine.Engine;
 namespace Untwine.Desktop;
 
 /// <summary>
-/// Runs the engine in a resizable window ("Untwine", portrait 540x960 on the first run, 60 frames per second),
+/// Runs the engine in a resizable window (titled by the host options, portrait 540x960 on the first run, 60 frames per second),
 /// with the mouse as the primary pointer, and draws every frame through Raylib.
 /// </summary>
 public sealed partial class DesktopHost : EngineRun, IPlatform
@@ -27,7 +27,7 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
     public DesktopHost(HostOptions options, string dataPath) : base(options with { ScreenWidth = StartWidth, ScreenHeight = StartHeight }, dataPath)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(dataPath);
+        OpenWindow(dataPath, options.Title);
         Raylib.SetTargetFPS(60);
         StartInput();
         world = new WorldRenderer(textures);
@@ -73,7 +73,7 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
     {
         Raylib.BeginDrawing();
         world.Draw();
-        canvases.Draw(EngineModule.Get<UIModule>().drawList, Raylib.GetScreenHeight());
+        canvases.Draw(EngineModule.Get<UIModule>().DrawList, Raylib.GetScreenHeight());
         for (int i = 0; i < overlays.Count; i++) overlays[i]();
         debug.Draw();
         if (audioReady) audio.Sync();
