@@ -2,6 +2,7 @@ using System.Globalization;
 using Brevanto;
 using Untwine.Desktop;
 using Untwine.Engine;
+using Untwine.Sdk.Store;
 
 namespace Untwine.App;
 
@@ -31,6 +32,7 @@ internal static class GameLauncher
         }
         using (desktop)
         {
+            StorePage.Browser = new SystemBrowser();
             StartFirstScene(desktop, sample);
             desktop.Run(frameLimit, screenshot);
         }
@@ -47,7 +49,7 @@ internal static class GameLauncher
     /// <summary>Setting that jumps to a level at start (e.g. --set start_level=7), for playtests and screenshots.</summary>
     public const string StartLevelSetting = "start_level";
 
-    /// <summary>The game scene, until the start-up scene exists.</summary>
+    /// <summary>The start-up scene, which hands over to the game scene when the bootstrap is done.</summary>
     private static void StartFirstScene(EngineRun run, bool sample)
     {
         if (sample)
@@ -56,12 +58,14 @@ internal static class GameLauncher
             run.LoadScene(SampleScene.Name);
             return;
         }
+        StartupScene.Register();
         MainScene.Register();
         WinPreview.InstallIfAsked();
+        UiPreview.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
         if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) PrefManager.SetLevel(level);
         else if (startLevel.Length > 0) Console.Error.WriteLine($"{StartLevelSetting} must be a level number from 1, not '{startLevel}'.");
-        run.LoadScene(MainScene.Name);
+        run.LoadScene(StartupScene.Name);
     }
 
     /// <summary>Headless without a frame limit runs in real time until the game quits.</summary>

@@ -10,9 +10,10 @@ var headless = new Option<bool>("--headless") { Description = "Run without a win
 var debug = new Option<bool>("--debug") { Description = "Developer keys: F9 wipes the saved data and restarts the level." };
 var events = new Option<bool>("--events") { Description = "Print the recorded analytics events, newest last, and exit." };
 var sample = new Option<bool>("--sample") { Description = "Open the engine's sample screen instead of the game." };
+var offline = new Option<bool>("--offline") { Description = "Start without the connectivity check, on the cached or built-in remote values." };
 var settingsOption = new Option<string[]>("--set") { Description = "Override a setting: --set key=value (repeatable).", AllowMultipleArgumentsPerToken = false };
 
-var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, debug, events, sample, settingsOption };
+var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, debug, events, sample, offline, settingsOption };
 root.SetAction(parse =>
 {
     if (parse.GetValue(events)) return EventList.Print(Product.DataFolderFor(parse.GetValue(dataDir)), Console.Out);
@@ -24,6 +25,7 @@ root.SetAction(parse =>
     }
     Dictionary<string, string> settings = AppSettings.Load(AppContext.BaseDirectory, parse.GetValue(settingsOption) ?? []);
     if (parse.GetValue(debug)) settings[Brevanto.ClearDataTool.DebugSetting] = "true";
+    if (parse.GetValue(offline)) settings[Brevanto.BrevantoCore.OfflineSetting] = "true";
     var options = new HostOptions
     {
         Settings = settings,

@@ -14,7 +14,7 @@ public static class PlayScreen
 
         RectTransform prompt = HudUi.Rect("Prompt", root, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(600f, 124f));
         HudUi.Pill(prompt, HudStyle.Shade);
-        HudUi.Label(HudUi.Stretch("Prompt Text", prompt), "TAP TO PLAY", 72, Color.white);
+        HudUi.Label(HudUi.Stretch("Prompt Text", prompt), Localization.Get(TextKeys.TapToPlay), 72, Color.white);
         HudUi.Pulse(prompt, 1.08f, 0.7f);
         return root.gameObject.AddComponent<PlayButton>();
     }
