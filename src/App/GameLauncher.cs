@@ -23,12 +23,24 @@ internal static class GameLauncher
             else RunPaced(host);
             return Ended(host, signals);
         }
-        using var desktop = new DesktopHost(options, options.DataPath!);
-        using var desktopSignals = new StopSignals(desktop);
-        StorePage.Browser = new SystemBrowser();
-        StartFirstScene(desktop, sample);
-        desktop.Run(frameLimit, screenshot);
-        return Ended(desktop, desktopSignals);
+        if (!DesktopHost.DisplayAvailable()) return NoDisplay();
+        DesktopHost desktop;
+        try
+        {
+            desktop = new DesktopHost(options, options.DataPath!);
+        }
+        catch (NoDisplayException)
+        {
+            return NoDisplay();
+        }
+        using (desktop)
+        {
+            using var desktopSignals = new StopSignals(desktop);
+            StorePage.Browser = new SystemBrowser();
+            StartFirstScene(desktop, sample);
+            desktop.Run(frameLimit, screenshot);
+            return Ended(desktop, desktopSignals);
+        }
     }
 
     private static int Ended(EngineRun run, StopSignals signals)
@@ -40,6 +52,13 @@ internal static class GameLauncher
     private static void RunCounted(HeadlessHost host, int frames)
     {
         for (int i = 0; i < frames && !host.QuitRequested; i++) host.RunFrames(1);
+    }
+
+    /// <summary>Checked before any native window code runs, which would otherwise end the process on a fault.</summary>
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine(DisplayCheck.Message);
+        return 1;
     }
 
     /// <summary>Setting that jumps to a level at start (e.g. --set start_level=7), for playtests and screenshots.</summary>
