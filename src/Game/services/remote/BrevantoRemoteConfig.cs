@@ -24,7 +24,7 @@ public class BrevantoRemoteConfig
         }
         catch (Exception e)
         {
-            Debug.LogException(e);
+            Debug.LogError($"Remote config: the values could not be read ({e.GetType().Name}: {e.Message}).");
             return;
         }
         if (parameters is null)

@@ -71,6 +71,7 @@ public class RemoteConfigGetterTests
     public void A_pair_without_a_key_is_skipped_and_the_later_pairs_are_kept()
     {
         using var host = new HeadlessHost();
+        StrictLog.Expect("pair 1 has no key");
         var store = new BrevantoRemoteConfig();
         store.Initialize(new RemoteParameters { remoteParams = { new RemoteKey("a", "1"), new RemoteKey(null!, "2"), new RemoteKey("c", "3"), new RemoteKey("a", "4") } });
         Assert.Equal(4, store.GetInt("a", 0));
@@ -87,6 +88,7 @@ public class RemoteConfigGetterTests
     public void Text_that_does_not_parse_leaves_the_store_as_it_was(string? text)
     {
         using var host = new HeadlessHost();
+        StrictLog.Expect("Remote config:");
         BrevantoRemoteConfig store = Store("kept", "1");
         store.Initialize(text);
         Assert.Equal(1, store.GetInt("kept", 0));
