@@ -14,7 +14,7 @@ public sealed class HeadlessHost : EngineRun
     public HeadlessHost(HostOptions? options = null) : this(options ?? new HostOptions(), options?.DataPath is null) { }
 
     private HeadlessHost(HostOptions options, bool ownsDataPath)
-        : base(options, options.DataPath ?? Path.Combine(Path.GetTempPath(), "untwine-test-" + Guid.NewGuid().ToString("N")))
+        : base(options, options.DataPath ?? Path.Combine(Path.GetTempPath(), "engine-run-" + Guid.NewGuid().ToString("N")))
     {
         FrameTime = options.FrameTime;
         DataPath = Application.persistentDataPath;
@@ -48,6 +48,13 @@ public sealed class HeadlessHost : EngineRun
         }
         return true;
     }
+
+    /// <summary>
+    /// Waits in real time (up to the given span) until every web request's transfer under way has ended, so the
+    /// next frame delivers its reply; false when some is still out. Virtual clocks run far ahead of real servers,
+    /// so tests that talk to one call this between frames.
+    /// </summary>
+    public bool WaitForWebReplies(TimeSpan maximum) => WebRequests.Current.WaitForTransfers(maximum);
 
     /// <summary>Runs one frame of the given length, for tests of long and short frames.</summary>
     public void Step(float frameTime)

@@ -32,7 +32,6 @@ public sealed partial class ParticleSystem : Component
     }
 
     private static readonly Vector3 gravity = new(0f, -9.81f, 0f);
-    private static uint seedCounter = 0x9E3779B9u;
 
     // Main module
     [SerializeField] internal float mainDuration = 5f;
@@ -85,12 +84,14 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Seconds into the current cycle of the system's duration.</summary>
     public float time => playTime;
 
-    internal Particle[] particleBuffer => particles;
+    /// <summary>The live particles, valid until the next simulation step; what a backend draws.</summary>
+    public ReadOnlySpan<Particle> GetLiveParticles() => particles.AsSpan(0, count);
 
-    internal bool worldSpace => mainSpace == ParticleSystemSimulationSpace.World;
+    /// <summary>Whether particle positions are in world space rather than the system's local space.</summary>
+    public bool worldSpace => mainSpace == ParticleSystemSimulationSpace.World;
 
     /// <summary>The drawn colour of a live particle.</summary>
-    internal Color ColorOf(in Particle p)
+    public Color ColorOf(in Particle p)
     {
         Color c = p.startColor;
         if (colorLifetimeOn && colorLifetime is not null) c *= colorLifetime.Evaluate(p.normalizedAge);
@@ -341,7 +342,7 @@ public sealed partial class ParticleSystem : Component
     private float NextRandom()
     {
         // Each system draws its own sequence, so effects never disturb the game's seeded random numbers.
-        if (random == 0) random = seedCounter = seedCounter * 747796405u + 2891336453u | 1u;
+        if (random == 0) random = World.Current.NextParticleSeed();
         random ^= random << 13;
         random ^= random >> 17;
         random ^= random << 5;
