@@ -11,14 +11,17 @@ internal static class GameLauncher
 {
     public static int Run(HostOptions options, bool headless, bool sample, int? frameLimit, string? screenshot)
     {
+        // A player's run keeps going past a failing frame.
+        options = options with { GuardFrames = true };
         if (headless)
         {
             if (screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
             using var host = new HeadlessHost(options);
+            using var signals = new StopSignals(host);
             StartFirstScene(host, sample);
-            if (frameLimit is int n) host.RunFrames(n);
+            if (frameLimit is int n) RunCounted(host, n);
             else RunPaced(host);
-            return 0;
+            return Ended(host, signals);
         }
         if (!DesktopHost.DisplayAvailable()) return NoDisplay();
         DesktopHost desktop;
@@ -32,11 +35,23 @@ internal static class GameLauncher
         }
         using (desktop)
         {
+            using var desktopSignals = new StopSignals(desktop);
             StorePage.Browser = new SystemBrowser();
             StartFirstScene(desktop, sample);
             desktop.Run(frameLimit, screenshot);
+            return Ended(desktop, desktopSignals);
         }
-        return 0;
+    }
+
+    private static int Ended(EngineRun run, StopSignals signals)
+    {
+        if (signals.Received is { } signal) Debug.Log($"Stopped by {signal}; saving and closing.");
+        return run.GaveUp ? 1 : 0;
+    }
+
+    private static void RunCounted(HeadlessHost host, int frames)
+    {
+        for (int i = 0; i < frames && !host.QuitRequested; i++) host.RunFrames(1);
     }
 
     /// <summary>Checked before any native window code runs, which would otherwise end the process on a fault.</summary>
@@ -63,8 +78,8 @@ internal static class GameLauncher
         WinPreview.InstallIfAsked();
         UiPreview.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
-        if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) PrefManager.SetLevel(level);
-        else if (startLevel.Length > 0) Console.Error.WriteLine($"{StartLevelSetting} must be a level number from 1, not '{startLevel}'.");
+        // The value was checked with the other settings at start.
+        if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) PrefManager.SetLevel(level);
         run.LoadScene(StartupScene.Name);
     }
 

@@ -22,6 +22,12 @@ public sealed record HostOptions
 
     public bool LogToStderr { get; init; }
 
+    /// <summary>
+    /// Catch what escapes a frame, log it and go on (stopping only when frames keep failing). Players' runs want
+    /// it; tests leave it off so a fault fails the test that caused it.
+    /// </summary>
+    public bool GuardFrames { get; init; }
+
     /// <summary>The product's name, as a window title shows it.</summary>
     public string Title { get; init; } = "Engine";
 
