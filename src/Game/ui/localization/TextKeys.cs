@@ -4,6 +4,8 @@ namespace Brevanto;
 public static class TextKeys
 {
     public const string Level = nameof(LocalizationBase.LVL_TEXT);
+    public const string On = nameof(LocalizationBase.ON_TEXT);
+    public const string Off = nameof(LocalizationBase.OFF_TEXT);
     public const string Rate = nameof(LocalizationBase.RATE);
     public const string Sound = nameof(LocalizationBase.SOUND);
     public const string Music = nameof(LocalizationBase.MUSIC_TEXT);
