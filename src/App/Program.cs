@@ -27,6 +27,7 @@ root.SetAction(parse =>
         var options = new HostOptions
         {
             Settings = settings,
+            Environment = Environment.GetEnvironmentVariable,
             LogToStderr = true,
             Title = Product.Name,
             LogFileName = Product.LogFileName,

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Untwine.Engine;
+using Untwine.Sdk.Ads;
 using Untwine.Sdk.Analytics;
 
 namespace Untwine.App;
@@ -11,7 +12,7 @@ namespace Untwine.App;
 /// </summary>
 internal static class SettingKinds
 {
-    private enum Kind { Flag, LevelNumber, Seconds, Count }
+    private enum Kind { Flag, LevelNumber, Seconds, Count, Fraction, Integer }
 
     private static readonly Dictionary<string, Kind> known = new(StringComparer.Ordinal)
     {
@@ -20,6 +21,11 @@ internal static class SettingKinds
         [GameLauncher.StartLevelSetting] = Kind.LevelNumber,
         [AnalyticsRecorder.SocialInitDelaySetting] = Kind.Seconds,
         [AnalyticsRecorder.MaxEventsSetting] = Kind.Count,
+        [AdNetworkSettings.FillRateSetting] = Kind.Fraction,
+        [AdNetworkSettings.LatencySetting] = Kind.Seconds,
+        [AdNetworkSettings.DisplayFailureRateSetting] = Kind.Fraction,
+        [AdNetworkSettings.RewardedLengthSetting] = Kind.Seconds,
+        [AdNetworkSettings.SeedSetting] = Kind.Integer,
     };
 
     /// <summary>Checks the known settings in place; flags are written back in lower case.</summary>
@@ -33,6 +39,8 @@ internal static class SettingKinds
                 Kind.Flag => Flag(name, value),
                 Kind.LevelNumber => Whole(name, value, "a level number from 1"),
                 Kind.Count => Whole(name, value, "a whole number from 1"),
+                Kind.Fraction => Fraction(name, value),
+                Kind.Integer => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? value : throw Refused(name, value, "a whole number"),
                 _ => Seconds(name, value),
             };
         }
@@ -52,6 +60,11 @@ internal static class SettingKinds
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s >= 0
             ? value
             : throw Refused(name, value, "a number of seconds from 0");
+
+    private static string Fraction(string name, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double f) && f >= 0 && f <= 1
+            ? value
+            : throw Refused(name, value, "a number from 0 to 1");
 
     private static SettingsException Refused(string name, string value, string expected) =>
         new($"Setting {name}=\"{LogText.Outside(value, 60)}\" is not valid: expected {expected}.");
