@@ -15,7 +15,7 @@ internal static class GameLauncher
             if (screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
             using var host = new HeadlessHost(options);
             StartFirstScene(host, sample);
-            if (frameLimit is int n) host.RunFrames(n);
+            if (frameLimit is int n) RunFrames(host, n);
             else RunPaced(host);
             return 0;
         }
@@ -44,6 +44,20 @@ internal static class GameLauncher
         if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) PrefManager.SetLevel(level);
         else if (startLevel.Length > 0) Console.Error.WriteLine($"{StartLevelSetting} must be a level number from 1, not '{startLevel}'.");
         run.LoadScene(StartupScene.Name);
+    }
+
+    /// <summary>
+    /// Headless frames run far faster than real time, so each frame gives the replies under way one frame of real
+    /// time to arrive: a loopback time server answers before its request would time out on the virtual clock.
+    /// </summary>
+    private static void RunFrames(HeadlessHost host, int count)
+    {
+        TimeSpan frame = TimeSpan.FromSeconds(host.FrameTime);
+        for (int i = 0; i < count && !host.QuitRequested; i++)
+        {
+            host.WaitForWebReplies(frame);
+            host.RunFrames(1);
+        }
     }
 
     /// <summary>Headless without a frame limit runs in real time until the game quits.</summary>

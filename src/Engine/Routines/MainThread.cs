@@ -21,11 +21,14 @@ public sealed class MainThread : EngineModule
     }
 
     /// <summary>As <see cref="ContinueWith(Task, Action{Task})"/>, with the task's result type kept.</summary>
-    public static void ContinueWith<T>(Task<T> task, Action<Task<T>> continuation)
+    public static void ContinueWith<T>(Task<T> task, Action<Task<T>> continuation) => Post(task, continuation);
+
+    /// <summary>As <see cref="ContinueWith{T}"/>; the returned task ends once the continuation is queued for the main thread.</summary>
+    internal static Task Post<T>(Task<T> task, Action<Task<T>> continuation)
     {
         ArgumentNullException.ThrowIfNull(continuation);
         MainThread queue = Current;
-        task.ContinueWith(t => queue.posted.Enqueue(() => continuation(t)), TaskScheduler.Default);
+        return task.ContinueWith(t => queue.posted.Enqueue(() => continuation(t)), TaskScheduler.Default);
     }
 
     /// <summary>A task that completes on the main thread after this many seconds of real time (virtual on headless hosts).</summary>
