@@ -11,7 +11,7 @@ public sealed record LoopbackReply(int Status, string Body = "", params (string 
     /// <summary>When set, the reply waits for this task; a task that never ends makes the server hang.</summary>
     public Task? Gate { get; init; }
 
-    /// <summary>Closes the connection without any reply, as a broken network does.</summary>
+    /// <summary>Closes the connection without any reply, as a broken network does (the client may try again at once).</summary>
     public bool Drop { get; init; }
 }
 
@@ -22,7 +22,7 @@ public sealed record LoopbackReply(int Status, string Body = "", params (string 
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private TcpListener listener;
     private readonly ConcurrentDictionary<string, LoopbackReply> replies = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> hits = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource stop = new();
@@ -30,11 +30,26 @@ public sealed class LoopbackServer : IDisposable
 
     public LoopbackServer()
     {
-        listener.Start();
-        _ = Task.Run(AcceptLoop);
+        listener = Listen(0);
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
-    public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+    public int Port { get; }
+
+    /// <summary>Stops listening, so connections are refused, until <see cref="Listen()"/>; nothing reaches the scripts meanwhile.</summary>
+    public void Refuse() => listener.Stop();
+
+    /// <summary>Listens again on the same port after <see cref="Refuse"/>.</summary>
+    public void Listen() => listener = Listen(Port);
+
+    private TcpListener Listen(int port)
+    {
+        var made = new TcpListener(IPAddress.Loopback, port);
+        made.Server.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+        made.Start();
+        _ = Task.Run(() => AcceptLoop(made));
+        return made;
+    }
 
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
@@ -56,16 +71,16 @@ public sealed class LoopbackServer : IDisposable
         return $"http://127.0.0.1:{port}{path}";
     }
 
-    private async Task AcceptLoop()
+    private async Task AcceptLoop(TcpListener listening)
     {
         while (!stop.IsCancellationRequested)
         {
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
+                client = await listening.AcceptTcpClientAsync(stop.Token);
             }
-            catch (Exception) when (stop.IsCancellationRequested)
+            catch (Exception e) when (stop.IsCancellationRequested || e is SocketException or ObjectDisposedException)
             {
                 return;
             }

@@ -53,7 +53,7 @@ public sealed class RemoteConfigService
     /// <summary>Fetches from the configured source. The cache expiry is ignored: the stand-in keeps no cache of its own.</summary>
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource();
         string url = Application.GetSetting(UrlSetting).Trim();
         if (url.Length == 0)
         {
