@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Untwine.App;
-using Untwine.Desktop;
 using Untwine.Engine;
 
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, saved data and the log (default: $XDG_DATA_HOME/Untwine)." };
@@ -16,24 +15,33 @@ var settingsOption = new Option<string[]>("--set") { Description = "Override a s
 var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, debug, events, sample, offline, settingsOption };
 root.SetAction(parse =>
 {
-    if (parse.GetValue(events)) return EventList.Print(Product.DataFolderFor(parse.GetValue(dataDir)), Console.Out);
-    int? frameLimit = parse.GetValue(frames);
-    if (frameLimit is <= 0)
+    try
     {
-        Console.Error.WriteLine("--frames must be a positive number.");
-        return 2;
+        string data = CommandLineChecks.DataFolder(parse.GetResult(dataDir) is not null, parse.GetValue(dataDir));
+        if (parse.GetValue(events)) return EventList.Print(data, Console.Out);
+        int? frameLimit = parse.GetValue(frames);
+        if (frameLimit is <= 0) throw new SettingsException("--frames must be a positive number.");
+        Dictionary<string, string> settings = AppSettings.Load(AppContext.BaseDirectory, parse.GetValue(settingsOption) ?? []);
+        if (parse.GetValue(debug)) settings[Brevanto.ClearDataTool.DebugSetting] = "true";
+        if (parse.GetValue(offline)) settings[Brevanto.BrevantoCore.OfflineSetting] = "true";
+        var options = new HostOptions
+        {
+            Settings = settings,
+            Environment = Environment.GetEnvironmentVariable,
+            LogToStderr = true,
+            Title = Product.Name,
+            LogFileName = Product.LogFileName,
+            DataPath = data,
+        };
+        return GameLauncher.Run(options, parse.GetValue(headless), parse.GetValue(sample), frameLimit, parse.GetValue(screenshot));
     }
-    Dictionary<string, string> settings = AppSettings.Load(AppContext.BaseDirectory, parse.GetValue(settingsOption) ?? []);
-    if (parse.GetValue(debug)) settings[Brevanto.ClearDataTool.DebugSetting] = "true";
-    if (parse.GetValue(offline)) settings[Brevanto.BrevantoCore.OfflineSetting] = "true";
-    var options = new HostOptions
+    catch (SettingsException e)
     {
-        Settings = settings,
-        LogToStderr = true,
-        Title = Product.Name,
-        LogFileName = Product.LogFileName,
-    };
-    string data = Product.DataFolderFor(parse.GetValue(dataDir));
-    return GameLauncher.Run(options with { DataPath = data }, parse.GetValue(headless), parse.GetValue(sample), frameLimit, parse.GetValue(screenshot));
+        return CommandLineChecks.Refuse(e.Message);
+    }
 });
-return root.Parse(args).Invoke();
+
+ParseResult parsed = root.Parse(args);
+if (parsed.Errors.Count > 0) return CommandLineChecks.Refuse($"{parsed.Errors[0].Message} (see --help)");
+// The game handles Ctrl+C and SIGTERM itself, to stop cleanly and save; the library must not take them.
+return parsed.Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });

@@ -27,6 +27,10 @@ public static class Application
     public static string GetSetting(string key, string fallback = "") =>
         world.settings.TryGetValue(key, out string? value) ? value : fallback;
 
+    /// <summary>The player's language: the "language" setting, then the locale variables, then English.</summary>
+    public static SystemLanguage systemLanguage =>
+        SystemLanguages.Detect(GetSetting(SystemLanguages.Setting), world.environment);
+
     /// <summary>
     /// A number setting of at least <paramref name="minimum"/>; when it is absent the fallback, and when it is not
     /// such a number the fallback with a warning in the log.

@@ -5,8 +5,8 @@ namespace Brevanto;
 
 /// <summary>
 /// The HUD of the game scene, seen through an orthographic UI camera: the top bar, the full-screen play button,
-/// the banner area, the win panel and the canvas confetti, with the canvas manager, the end panel, the currency
-/// fly and the transaction collector that run them.
+/// the skip-level button, the banner area, the win panel and the canvas confetti, with the canvas manager, the end panel, the currency
+/// fly and the transaction collector that run them; over them the settings panel, its audio page and the toast.
 /// </summary>
 public static class HudBuilder
 {
@@ -31,10 +31,16 @@ public static class HudBuilder
         canvasManager.confetti = HudConfetti.Shower(root);
         canvasManager.confettiOnGameWin = true;
         PlayScreen.Build(root);
+        SkipLevelButton.Build(root);
+        Button gear = HudTopBar.BuildSettings(root);
         GameWinPanel winPanel = WinPanelBuilder.Build(root);
         canvasObject.AddComponent<GameEndPanel>().gameWinPanel = winPanel;
         canvasObject.AddComponent<MoneyParticle>().currencyParticles =
             [new CurrencyParticleStruct(CurrencyType.Gold, HudTemplates.Load(HudTemplates.FlyingCoin))];
+        SettingsOpener settings = SettingsPanelBuilder.Build(root);
+        settings.audioPage = AudioPageBuilder.Build(root);
+        gear.onClick.AddListener(settings.Open);
+        ToastBuilder.Build(canvas);
         canvasObject.SetActive(true);
 
         new GameObject(nameof(ObjectManager)).AddComponent<ObjectManager>().OrthoCamera = uiCamera;
