@@ -9,8 +9,8 @@ internal sealed record GenerateGoal(int Ropes, int Difficulty)
 {
     /// <summary>Holders that are fixed posts: none on easy boards, up to a third of the ropes on hard ones.</summary>
     public int Posts => Math.Min(Ropes - 1, (int)MathF.Round(Ropes * (Difficulty - 2) / 24f));
-    /// <summary>Other ropes each new rope must cross on its first pose; more on hard boards.</summary>
-    public int CrossingsPerRope => Difficulty >= 7 ? 2 : 1;
+    /// <summary>Most ropes laid before it that a new rope may cross on its first pose (it must cross one): more on hard boards.</summary>
+    public int MaxCrossedBelow => Difficulty >= 7 ? 3 : 2;
     /// <summary>Rocks and holes placed on cells the last proven script moved through, one per hardening round.</summary>
     public int Obstacles => Difficulty switch { <= 2 => 0, <= 5 => 1, <= 8 => 2, _ => 3 };
 }
@@ -22,55 +22,74 @@ internal sealed record GenerateGoal(int Ropes, int Difficulty)
 /// </summary>
 internal static class LayoutGenerator
 {
-    /// <summary>Farthest apart a rope's ends may start, as a share of the rope's built length: the rest is slack.</summary>
-    public const float MaxEndShare = 0.95f;
+    /// <summary>Ends nearer than this leave a rope too short to cross anything it does not touch.</summary>
     private const float MinEndDistance = 1.9f;
-    /// <summary>The first pose through a bend may use this share of the rope's length at most.</summary>
-    private const float MaxCourseShare = 0.97f;
-    private const int Attempts = 400;
+    /// <summary>Ends farther apart than this make a rope that spans the board and blocks every other.</summary>
+    private const float MaxEndDistance = 5f;
+    /// <summary>The longest first pose through a bend.</summary>
+    private const float MaxCourse = 5.6f;
+    private const int Attempts = 80;
+    /// <summary>Gap kept between a rope's run-ons and the course of a rope its body does not cross.</summary>
+    private const float Clearance = 0.6f;
 
-    public static LevelLayout? Make(string name, GenerateGoal goal, int seed, float ropeLength, int reward)
+    /// <summary>Whole layouts drawn from one seed before giving up: most draws of a crowded board fail.</summary>
+    private const int Draws = 200;
+
+    public static LevelLayout? Make(string name, GenerateGoal goal, int seed, int reward)
     {
         var random = new Random(seed);
-        ColorType[] colours = Enum.GetValues<ColorType>();
-        if (goal.Ropes > colours.Length) throw new ArgumentException($"{goal.Ropes} ropes need {goal.Ropes} colours; there are {colours.Length}");
+        for (int draw = 0; draw < Draws; draw++)
+            if (Draw(name, goal, random, reward) is LevelLayout layout) return layout;
+        return null;
+    }
+
+    private static LevelLayout? Draw(string name, GenerateGoal goal, Random random, int reward)
+    {
+        ColorType[] colours = Enum.GetValues<ColorType>().Concat(Enumerable.Range(Enum.GetValues<ColorType>().Length, 8).Select(i => (ColorType)i)).Take(Math.Max(goal.Ropes, Enum.GetValues<ColorType>().Length)).ToArray();
         random.Shuffle(colours);
         var taken = new HashSet<Vector2>();
         var ropes = new List<RopeLayout>();
-        var paths = new List<List<Vector2>>();
+        // Each rope's first pose as the baker lays it: crossings are judged on it, run-ons included.
+        var laid = new LevelData();
         for (int r = 0; r < goal.Ropes; r++)
         {
-            int needed = Math.Min(r, goal.CrossingsPerRope);
+            int needed = Math.Min(r, 1);
             bool placed = false;
             for (int attempt = 0; attempt < Attempts && !placed; attempt++)
             {
-                Vector2 a = RandomCell(random);
-                Vector2 b = RandomCell(random);
-                if (taken.Contains(a) || taken.Contains(b) || TooClose(a, taken) || TooClose(b, taken) || Vector2.Distance(a, b) < 1) continue;
+                List<Vector2> free = FreeCells(taken);
+                if (free.Count < 2) return null;
+                Vector2 a = free[random.Next(free.Count)];
+                free.Remove(a);
+                Vector2 b = laid.ropes.Count > 0 && random.NextDouble() < 0.8
+                    ? Nearest(free, Across(a, laid.ropes[random.Next(laid.ropes.Count)], random))
+                    : free[random.Next(free.Count)];
                 float ends = Vector2.Distance(a, b);
-                if (ends < MinEndDistance || ends > ropeLength * MaxEndShare) continue;
-                List<Vector2> via = Bend(a, b, ropeLength, taken, random);
-                var path = new List<Vector2> { a };
-                path.AddRange(via);
-                path.Add(b);
-                if (paths.Count(p => Crosses(p, path)) < needed) continue;
+                if (ends < MinEndDistance || ends > MaxEndDistance) continue;
+                List<Vector2> via = Bend(a, b, taken, random);
+                RopeLayout rope = new(colours[r], Holder(PoolType.StandardChibi, a), Holder(PoolType.StandardChibi, b), via);
+                RopeData pose = LevelBaker.Lay(rope, r, RopeTemplate.BoneCount);
+                // Crossing many more ropes than asked makes a knot no short script undoes.
+                int crossed = laid.ropes.Count(other => LevelMetrics.BodiesCross(other, pose));
+                if (crossed < needed || crossed > goal.MaxCrossedBelow) continue;
+                // The run-ons of ropes whose bodies do not cross keep clear of the other rope, so settling cannot make them cross.
+                if (laid.ropes.Any(other => !LevelMetrics.BodiesCross(other, pose) && LevelMetrics.RunOnGap(other, pose) < Clearance)) continue;
                 taken.Add(a);
                 taken.Add(b);
-                paths.Add(path);
-                ropes.Add(new RopeLayout(colours[r], Holder(PoolType.StandardChibi, a), Holder(PoolType.StandardChibi, b), via));
+                laid.ropes.Add(LevelBaker.Drape(pose, laid.ropes));
+                ropes.Add(rope);
                 placed = true;
             }
             if (!placed) return null;
         }
         // Every rope must be crossed by some other, or the first knot check takes it for free.
-        for (int r = 0; r < paths.Count; r++)
-            if (!paths.Where((p, k) => k != r).Any(p => Crosses(p, paths[r]))) return null;
+        if (LevelMetrics.FreeAtStart(laid) > 0) return null;
         MakePosts(ropes, goal.Posts, random);
         return new LevelLayout(name, reward, GroundColour(random), ropes, [], []);
     }
 
     /// <summary>Ends close together get a bend through a cell to one side, so the rope lies curved and slack.</summary>
-    private static List<Vector2> Bend(Vector2 a, Vector2 b, float ropeLength, HashSet<Vector2> taken, Random random)
+    private static List<Vector2> Bend(Vector2 a, Vector2 b, HashSet<Vector2> taken, Random random)
     {
         if (random.NextDouble() < 0.4) return [];
         var options = new List<Vector2>();
@@ -81,7 +100,7 @@ internal static class LayoutGenerator
                 if (v == a || v == b || taken.Contains(v)) continue;
                 float course = Vector2.Distance(a, v) + Vector2.Distance(v, b);
                 float straight = Vector2.Distance(a, b);
-                if (course <= ropeLength * MaxCourseShare && course >= straight + 0.6f) options.Add(v);
+                if (course <= MaxCourse && course >= straight + 0.6f) options.Add(v);
             }
         return options.Count == 0 ? [] : [options[random.Next(options.Count)]];
     }
@@ -102,15 +121,27 @@ internal static class LayoutGenerator
     /// <summary>Holders a diagonal step apart crowd each other's walks; keep them apart by more than a cell.</summary>
     private static bool TooClose(Vector2 cell, HashSet<Vector2> taken) => taken.Any(t => Vector2.Distance(t, cell) < 1.01f);
 
-    public static bool Crosses(List<Vector2> p, List<Vector2> q)
+    /// <summary>A point on the far side of a point of a rope's body from the given cell: a rope between the two crosses it.</summary>
+    private static Vector2 Across(Vector2 from, RopeData rope, Random random)
     {
-        for (int i = 0; i + 1 < p.Count; i++)
-            for (int j = 0; j + 1 < q.Count; j++)
-                if (LinePathIntersection.AreLineSegmentsIntersecting(p[i], p[i + 1], q[j], q[j + 1])) return true;
-        return false;
+        Vector3 bone = rope.bonePosData[1 + random.Next(rope.bonePosData.Length - 2)];
+        Vector3 origin = BoardLayout.CellPosition(0, 0);
+        var through = new Vector2(bone.X - origin.X, bone.Z - origin.Z) / BoardLayout.CellSize;
+        Vector2 far = from + (through - from) * (1.4f + (float)random.NextDouble());
+        return far;
     }
 
-    private static Vector2 RandomCell(Random random) => new(random.Next(BoardLayout.Columns), random.Next(BoardLayout.Rows));
+    /// <summary>Cells a new holder may take: free, and not right beside a holder.</summary>
+    private static List<Vector2> FreeCells(HashSet<Vector2> taken)
+    {
+        var free = new List<Vector2>();
+        for (int x = 0; x < BoardLayout.Columns; x++)
+            for (int y = 0; y < BoardLayout.Rows; y++)
+                if (new Vector2(x, y) is var cell && !taken.Contains(cell) && !TooClose(cell, taken)) free.Add(cell);
+        return free;
+    }
+
+    private static Vector2 Nearest(List<Vector2> cells, Vector2 to) => Enumerable.MinBy(cells, c => Vector2.DistanceSquared(c, to));
 
     private static ChibiData Holder(PoolType kind, Vector2 cell) => new() { poolType = kind, coordinate = cell };
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
 
@@ -11,10 +12,10 @@ internal static class LevelBaker
 {
     private const float SettleSeconds = 4f;
 
-    public static LevelScriptable Bake(LevelLayout layout, TextWriter log)
+    public static LevelScriptable Bake(LevelLayout layout)
     {
         using var stage = new LevelStage();
-        LevelScriptable level = FirstPose(layout, TemplateRope.Load(), log);
+        LevelScriptable level = FirstPose(layout, TemplateRope.Load());
         stage.Load(level);
         stage.Host.RunFor(SettleSeconds);
         Record(level.levelData!, stage.Controller.ropes);
@@ -22,7 +23,7 @@ internal static class LevelBaker
     }
 
     /// <summary>Ropes that lie taut at the start leave no room to move: ends farther apart than this share of the rope's length.</summary>
-    public const float MaxEndDistanceShare = 0.85f;
+    public const float MaxEndDistanceShare = 0.9f;
 
     /// <summary>What makes a baked level unfair or dull at the start; empty when it is fit to ship.</summary>
     public static List<string> Faults(LevelData data)
@@ -40,20 +41,45 @@ internal static class LevelBaker
         return faults;
     }
 
-    private static LevelScriptable FirstPose(LevelLayout layout, RopeMaker template, TextWriter log)
+    /// <summary>Bones of ropes below nearer than this, across the ground, lift a bone over them.</summary>
+    private const float DrapeReach = 0.6f;
+
+    /// <summary>
+    /// A rope's first pose, laid over the ropes before it: it bows to the side of its place in the order and drapes
+    /// over them, each bone one layer above the bones below it and on the ground elsewhere, so that it settles where
+    /// it was laid rather than swinging down from a height.
+    /// </summary>
+    public static RopeData LayOver(RopeLayout rope, IReadOnlyList<RopeData> below, int boneCount) =>
+        Drape(Lay(rope, below.Count, boneCount), below);
+
+    /// <summary>The rope laid with its slack bowed to the side of its place in the order, all at one height.</summary>
+    public static RopeData Lay(RopeLayout rope, int order, int boneCount) =>
+        LevelAuthoring.LayRope(rope.Color, rope.First, rope.Last, rope.Via, order, boneCount,
+            LevelAuthoring.SlackSpacing(rope.First.coordinate, rope.Via, rope.Last.coordinate, boneCount));
+
+    /// <summary>Lifts each bone one layer above the bones of the ropes below that lie under it.</summary>
+    public static RopeData Drape(RopeData pose, IReadOnlyList<RopeData> below)
+    {
+        for (int i = 0; i < pose.bonePosData.Length; i++)
+        {
+            Vector3 bone = pose.bonePosData[i];
+            float height = LevelAuthoring.BaseHeight;
+            foreach (RopeData other in below)
+                foreach (Vector3 under in other.bonePosData)
+                    if (Vector2.Distance(new Vector2(bone.X, bone.Z), new Vector2(under.X, under.Z)) < DrapeReach)
+                        height = MathF.Max(height, under.Y + LevelAuthoring.LayerHeight);
+            pose.bonePosData[i].Y = height;
+        }
+        return pose;
+    }
+
+    private static LevelScriptable FirstPose(LevelLayout layout, RopeMaker template)
     {
         var level = ScriptableObject.CreateInstance<LevelScriptable>();
         level.name = layout.Name;
         level.levelColor = layout.Ground;
         var data = new LevelData { goldAmount = layout.Reward };
-        for (int k = 0; k < layout.Ropes.Count; k++)
-        {
-            RopeLayout rope = layout.Ropes[k];
-            float length = LevelAuthoring.CourseLength(rope.First.coordinate, rope.Via, rope.Last.coordinate);
-            if (length > template.ropeLenght * 1.05f)
-                log.WriteLine($"{layout.Name}: the {rope.Color} rope's course is {length:0.0} long, the rope only {template.ropeLenght:0.0}");
-            data.ropes.Add(LevelAuthoring.LayRope(rope.Color, rope.First, rope.Last, rope.Via, k, template.bones.Length, template.strechVal));
-        }
+        foreach (RopeLayout rope in layout.Ropes) data.ropes.Add(LayOver(rope, data.ropes, template.bones.Length));
         data.obstacleDatas.AddRange(layout.Obstacles);
         level.levelData = data;
         return level;
@@ -68,7 +94,8 @@ internal static class LevelBaker
             RopeData target = data.ropes[r];
             target.ropeMakerPos = rope.transform.position;
             target.ropeMakerRot = rope.transform.rotation;
-            target.strechVal = rope.StrechVal;
+            // The rest spacing, not the pull's stretch at this moment: loaded again, the rope rests as it was laid.
+            target.strechVal = rope.MinMaxStrech.X;
             for (int i = 0; i < rope.bones.Length; i++)
             {
                 target.bonePosData[i] = rope.bones[i].transform.position;

@@ -19,17 +19,11 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
 
     public bool Generate(string name, GenerateGoal goal, int seed)
     {
-        float ropeLength;
-        using (new HeadlessHost(new HostOptions()))
-        {
-            MainScene.Register();
-            ropeLength = TemplateRope.Load().ropeLenght;
-        }
         List<(string name, LevelData data)> others = OtherLevels(name);
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
             int layoutSeed = seed * 1000 + attempt;
-            LevelLayout? layout = LayoutGenerator.Make(name, goal, layoutSeed, ropeLength, 0);
+            LevelLayout? layout = LayoutGenerator.Make(name, goal, layoutSeed, 0);
             if (layout is null) continue;
             (LevelScriptable level, Proof proof)? made = BakeAndProve(layout, others, $"seed {layoutSeed}");
             if (made is null) continue;
@@ -83,7 +77,7 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
 
     private (LevelScriptable level, Proof proof)? BakeAndProve(LevelLayout layout, List<(string name, LevelData data)> others, string what)
     {
-        LevelScriptable level = LevelBaker.Bake(layout, log);
+        LevelScriptable level = LevelBaker.Bake(layout);
         LevelData data = level.levelData!;
         List<string> faults = LevelBaker.Faults(data);
         string signature = LevelLikeness.Signature(data);
@@ -108,9 +102,7 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
         string[] comments = [$"Generated: {goal.Ropes} ropes, difficulty {goal.Difficulty}, seed {seed}; proven in {made.proof.Moves} moves."];
         File.WriteAllText(Path.Combine(layouts, layout.Name + ".layout"), LayoutParser.Format(kept, comments));
         AtomicFile.WriteAllText(Path.Combine(levels, layout.Name + ".json"), json);
-        ProofBook book = ProofBook.Load(bookPath);
-        book.Proofs[layout.Name] = made.proof;
-        book.Save(bookPath);
+        ProofBook.Record(bookPath, layout.Name, made.proof);
         output.WriteLine($"{layout.Name}: generated, {made.proof.Ropes} ropes, {made.proof.Crossings} crossings, {layout.Obstacles.Count} obstacles, proven in {made.proof.Moves} moves, reward {made.level.levelData.goldAmount}");
     }
 

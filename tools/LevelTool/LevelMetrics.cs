@@ -15,15 +15,15 @@ internal static class LevelMetrics
         return body;
     }
 
-    /// <summary>The course the knot check tests: the body run on 2 units beyond each holder.</summary>
+    /// <summary>The course the knot check tests, built as the game builds it: 2 units past holder 0, every bone, 2 units past holder 1.</summary>
     public static List<Vector2> Course(RopeData rope)
     {
-        List<Vector2> body = Body(rope);
-        Vector2 a = body[0], b = body[^1];
+        Vector2 a = Ground(BoardLayout.CellPosition(rope.chibiData[0].coordinate)), b = Ground(BoardLayout.CellPosition(rope.chibiData[^1].coordinate));
         Vector2 u = b == a ? Vector2.Zero : Vector2.Normalize(b - a);
-        body.Insert(0, a - u * 2f);
-        body.Add(b + u * 2f);
-        return body;
+        var course = new List<Vector2> { a - u * 2f };
+        foreach (Vector3 bone in rope.bonePosData) course.Add(Ground(bone));
+        course.Add(b + u * 2f);
+        return course;
     }
 
     /// <summary>Points where the bodies of two different ropes cross, over all pairs.</summary>
@@ -37,15 +37,19 @@ internal static class LevelMetrics
         return crossings;
     }
 
-    /// <summary>Pairs of ropes the knot check counts as crossed although their bodies never cross: crossed only by the run-on.</summary>
+    public static bool BodiesCross(RopeData a, RopeData b) => Crossings(Body(a), Body(b)) > 0;
+
+    /// <summary>The knot check counts the two as crossed although their bodies never cross: only the run-on does.</summary>
+    public static bool CrossedOnlyByRunOn(RopeData a, RopeData b) =>
+        LinePathIntersection.CheckPathIntersection(Course(a), Course(b)) && !BodiesCross(a, b);
+
+    /// <summary>Pairs of ropes crossed only by the run-on.</summary>
     public static List<(int a, int b)> RunOnOnlyPairs(LevelData data)
     {
         var pairs = new List<(int a, int b)>();
         for (int i = 0; i < data.ropes.Count; i++)
             for (int j = i + 1; j < data.ropes.Count; j++)
-                if (LinePathIntersection.CheckPathIntersection(Course(data.ropes[i]), Course(data.ropes[j]))
-                    && Crossings(Body(data.ropes[i]), Body(data.ropes[j])) == 0)
-                    pairs.Add((i, j));
+                if (CrossedOnlyByRunOn(data.ropes[i], data.ropes[j])) pairs.Add((i, j));
         return pairs;
     }
 
@@ -69,6 +73,40 @@ internal static class LevelMetrics
         float length = 0f;
         for (int i = 1; i < rope.bonePosData.Length; i++) length += Vector2.Distance(Ground(rope.bonePosData[i - 1]), Ground(rope.bonePosData[i]));
         return length <= 0f ? 1f : Vector2.Distance(Ground(rope.bonePosData[0]), Ground(rope.bonePosData[^1])) / length;
+    }
+
+    /// <summary>Nearest approach of either rope's run-ons to the other's course; 0 when one crosses it.</summary>
+    public static float RunOnGap(RopeData a, RopeData b) => MathF.Min(RunOnGapTo(Course(a), Course(b)), RunOnGapTo(Course(b), Course(a)));
+
+    private static float RunOnGapTo(List<Vector2> runs, List<Vector2> course)
+    {
+        float gap = float.MaxValue;
+        foreach (int i in new[] { 0, runs.Count - 2 })
+            for (int j = 0; j + 1 < course.Count; j++)
+                gap = MathF.Min(gap, SegmentGap(runs[i], runs[i + 1], course[j], course[j + 1]));
+        return gap;
+    }
+
+    /// <summary>Nearest approach of two polylines; 0 when they cross.</summary>
+    public static float PathGap(List<Vector2> p, List<Vector2> q)
+    {
+        float gap = float.MaxValue;
+        for (int i = 0; i + 1 < p.Count; i++)
+            for (int j = 0; j + 1 < q.Count; j++)
+                gap = MathF.Min(gap, SegmentGap(p[i], p[i + 1], q[j], q[j + 1]));
+        return gap;
+    }
+
+    private static float SegmentGap(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        LinePathIntersection.AreLineSegmentsIntersecting(a, b, c, d)
+            ? 0f
+            : MathF.Min(MathF.Min(PointGap(a, c, d), PointGap(b, c, d)), MathF.Min(PointGap(c, a, b), PointGap(d, a, b)));
+
+    private static float PointGap(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float t = ab.LengthSquared() <= 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     private static int Crossings(List<Vector2> a, List<Vector2> b)

@@ -14,14 +14,15 @@ internal sealed record SolveResult(TapScript? Script, int[]? Wins, int Nodes, in
 /// <summary>
 /// A bot that solves a level in the real game. From the board as physics leaves it at the time the next move is
 /// tapped, it tries the best-ranked moves one by one (depth first, replaying the script so far from a fresh load:
-/// runs are deterministic) and goes deeper on a move that takes a rope off the board or leaves fewer crossings.
-/// A script that clears the board must then pass the replay proof at every frame rate. Once one is proven the
+/// runs are deterministic) and goes deeper on a move that takes a rope off the board or leaves fewer crossings, and
+/// does so just as well when replayed at the slowest and the fastest frame rate with jittered taps: a move whose
+/// outcome hangs on a hair is not worth building on. A script that clears the board must then pass the replay proof. Once one is proven the
 /// search goes on, within a budget, for a shorter one.
 /// </summary>
 internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int replayBudget = 600, int shorterBudget = 120)
 {
-    /// <summary>Best-ranked moves tried on each board.</summary>
-    private const int Tries = 8;
+    /// <summary>Best-ranked moves tried on each board: more on small boards, where a replay is cheap.</summary>
+    private int Tries => Math.Clamp(40 / level.levelData!.ropes.Count, 6, 16);
     /// <summary>Moves on the way that may leave the board no less tangled, to get round a dead end.</summary>
     private const int SidewaysMoves = 1;
 
@@ -31,7 +32,16 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     private int nodes, tried, replays, budgetLeft, openMoves;
     private int maxMoves;
 
-    private sealed record Board(bool Cleared, (int ropes, int crossings) Tangle, bool Stayed, List<(Vector2 from, Vector2 to, int score)> Candidates);
+    /// <summary>How tangled a board is, compared in this order: ropes in play, pairs of them crossed, points where their courses cross.</summary>
+    private readonly record struct Tangle(int Ropes, int Pairs, int Points) : IComparable<Tangle>
+    {
+        public int CompareTo(Tangle other) => (Ropes, Pairs, Points).CompareTo((other.Ropes, other.Pairs, other.Points));
+
+        /// <summary>The same ropes and pairs: the crossing points of slack ropes vary a little with timing.</summary>
+        public bool Matches(Tangle other) => Ropes == other.Ropes && Pairs == other.Pairs;
+    }
+
+    private sealed record Board(bool Cleared, Tangle Tangle, bool Stayed, List<(Vector2 from, Vector2 to, int score)> Candidates);
 
     public SolveResult Solve(TapScript? hint)
     {
@@ -50,11 +60,16 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         return new SolveResult(best, bestWins, nodes, tried, replays, nodes == 0 ? 0 : (double)openMoves / nodes, clock.Elapsed.TotalSeconds);
     }
 
-    /// <summary>Depth first, within the move bound and the replay budget.</summary>
+    /// <summary>
+    /// Depth first, within the move bound and the replay budget: the best-ranked moves are all played out first,
+    /// then the search goes deeper from the least tangled boards they leave.
+    /// </summary>
     private void Search(List<(Vector2 from, Vector2 to)> moves, Board board, int sideways)
     {
         nodes++;
         openMoves += board.Candidates.Count;
+        if (moves.Count >= maxMoves) return;
+        var children = new List<((Vector2 from, Vector2 to) move, Board after)>();
         foreach ((Vector2 from, Vector2 to, _) in board.Candidates.Take(Tries))
         {
             if (budgetLeft <= 0 || moves.Count >= maxMoves) return;
@@ -62,21 +77,23 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
             tried++;
             Board after = Evaluate(moves);
             Report(moves, after);
-            if (after.Cleared)
+            // A chibi thrown back or left without a path changed nothing a player would keep.
+            if (!after.Stayed && after.Cleared && TryProve(moves, "a cleared board"))
             {
-                if (TryProve(moves, "a cleared board"))
-                {
-                    // Branch and bound: only shorter scripts are worth looking for now.
-                    maxMoves = moves.Count - 1;
-                    budgetLeft = Math.Min(budgetLeft, shorterBudget);
-                }
+                // Branch and bound: only shorter scripts are worth looking for now.
+                maxMoves = moves.Count - 1;
+                budgetLeft = Math.Min(budgetLeft, shorterBudget);
             }
-            else
-            {
-                int order = after.Tangle.CompareTo(board.Tangle);
-                if (order < 0) Search(moves, after, sideways);
-                else if (order == 0 && !after.Stayed && sideways > 0) Search(moves, after, sideways - 1);
-            }
+            else if (!after.Stayed && !after.Cleared) children.Add(((from, to), after));
+            moves.RemoveAt(moves.Count - 1);
+        }
+        foreach (((Vector2 from, Vector2 to) move, Board after) in children.OrderBy(c => c.after.Tangle))
+        {
+            if (budgetLeft <= 0 || moves.Count >= maxMoves) return;
+            int order = after.Tangle.CompareTo(board.Tangle);
+            if (order > 0 || (order == 0 && sideways == 0)) continue;
+            moves.Add(move);
+            if (Holds(moves, after)) Search(moves, after, order < 0 ? sideways : sideways - 1);
             moves.RemoveAt(moves.Count - 1);
         }
     }
@@ -93,23 +110,35 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         return true;
     }
 
-    /// <summary>Replays the moves at 60 fps on time and reads the board when the next move would be tapped.</summary>
-    private Board Evaluate(List<(Vector2 from, Vector2 to)> moves)
+    /// <summary>Whether the board after the moves is the same at the extreme frame rates with the taps jittered.</summary>
+    private bool Holds(List<(Vector2 from, Vector2 to)> moves, Board board)
+    {
+        foreach (float fps in new[] { ReplayProof.FrameRates[0], ReplayProof.FrameRates[^1] })
+        {
+            Board other = Evaluate(moves, fps, ReplayProof.JitterSeed(level.name + moves.Count, fps, moves.Count));
+            if (other.Cleared != board.Cleared || !other.Tangle.Matches(board.Tangle) || other.Stayed) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Replays the moves (at 60 fps on time unless told) and reads the board when the next move would be tapped.</summary>
+    private Board Evaluate(List<(Vector2 from, Vector2 to)> moves, float fps = 60f, int? jitterSeed = null)
     {
         replays++;
         budgetLeft--;
-        using LevelStage stage = LevelStage.Of(level);
-        bool won = new TapScript(moves).Play(stage.Host, waitAfter: TapScript.MoveSeconds);
+        using LevelStage stage = LevelStage.Of(level, fps);
+        bool won = new TapScript(moves).PlayFor(stage.Host, TapReplay.MoveSeconds, jitterSeed);
         GameController controller = stage.Controller;
         bool cleared = won || controller.ropes.Count == 0;
-        var tangle = (controller.ropes.Count, MoveCandidates.CrossingPairs(MoveCandidates.Courses(controller)));
+        List<List<Vector2>> courses = MoveCandidates.Courses(controller);
+        var tangle = new Tangle(controller.ropes.Count, MoveCandidates.CrossingPairs(courses), MoveCandidates.CrossingPoints(courses));
         // A chibi still on the cell it was sent from was thrown back or found no path: nothing was tried.
         bool stayed = moves.Count > 0 && controller.GetGridByCoordinate(moves[^1].from)?.GetGridObj is Chibi;
-        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, controller.aStartPath!, MoveCandidates.ReachOf(TemplateRope.Load())));
+        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, controller.aStartPath!));
     }
 
     private string Progress => $"{replays} replays, {clock.Elapsed:mm\\:ss}";
 
     private void Report(List<(Vector2 from, Vector2 to)> moves, Board after) =>
-        log.WriteLine($"{level.name}: {new TapScript(moves)}: {after.Tangle.ropes} ropes, {after.Tangle.crossings} crossings{(after.Stayed ? ", thrown back" : "")} [{Progress}]");
+        log.WriteLine($"{level.name}: {new TapScript(moves)}: {after.Tangle.Ropes} ropes, {after.Tangle.Pairs} pairs crossed at {after.Tangle.Points} points{(after.Stayed ? ", thrown back" : "")} [{Progress}]");
 }

@@ -11,11 +11,13 @@ namespace Untwine.LevelTool;
 /// </summary>
 internal static class MoveCandidates
 {
-    /// <summary>Farthest a chibi is sent from its rope's other end, for the rope's built length; beyond it walks break the rope.</summary>
-    private const float ReachPerLength = 1.4f;
     private const float CourseOvershoot = 2f;
 
-    public static float ReachOf(RopeMaker template) => template.ropeLenght * ReachPerLength;
+    /// <summary>Share of a rope's resting length a move may put between its ends: farther, and the walk pulls it taut.</summary>
+    private const float ReachShare = 0.9f;
+
+    /// <summary>Farthest a chibi is sent from its rope's other end: short of the chain's resting length, so the walk stays slack.</summary>
+    public static float ReachOf(RopeMaker rope) => rope.MinMaxStrech.X * (rope.bones.Length - 1) * ReachShare;
 
     public static List<List<Vector2>> Courses(GameController controller)
     {
@@ -39,7 +41,19 @@ internal static class MoveCandidates
         return pairs;
     }
 
-    public static List<(Vector2 from, Vector2 to, int score)> Rank(GameController controller, AstarPath astar, float reach)
+    /// <summary>Points where two courses cross, over all pairs.</summary>
+    public static int CrossingPoints(List<List<Vector2>> courses)
+    {
+        int points = 0;
+        for (int i = 0; i < courses.Count; i++)
+            for (int j = i + 1; j < courses.Count; j++)
+                for (int a = 0; a + 1 < courses[i].Count; a++)
+                    for (int b = 0; b + 1 < courses[j].Count; b++)
+                        if (LinePathIntersection.AreLineSegmentsIntersecting(courses[i][a], courses[i][a + 1], courses[j][b], courses[j][b + 1])) points++;
+        return points;
+    }
+
+    public static List<(Vector2 from, Vector2 to, int score)> Rank(GameController controller, AstarPath astar)
     {
         var ropes = controller.ropes;
         List<List<Vector2>> courses = Courses(controller);
@@ -59,18 +73,36 @@ internal static class MoveCandidates
                     (int x, int z) node = graph.NodeAt(at);
                     if (!graph.IsWalkable(node.x, node.z)) continue;
                     float length = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(other.X, other.Z));
-                    if (length > reach || length < 1.5f) continue;
+                    if (length > ReachOf(ropes[r]) || length < 1.5f) continue;
                     var after = new List<List<Vector2>>(courses) { [r] = Straight(at, other) };
                     int freed = FreedWith(after);
                     int crossings = CrossingPairs(after);
                     if (freed == 0 && crossings >= crossingsNow) continue;
                     int walk = (int)(Vector3.Distance(chibi.transform.position, at) * 3f);
-                    ranked.Add((chibi.CurrentGrid.Coordinate, cell.Coordinate, freed * 100 - crossings * 20 - walk));
+                    // A slack rope bows off its straight line: a move that clears the others by a margin frees the rope for sure.
+                    float clearance = MathF.Min(ClearanceCap, Clearance(after, r));
+                    ranked.Add((chibi.CurrentGrid.Coordinate, cell.Coordinate, freed * 100 - crossings * 20 - walk + (int)(clearance * 30f)));
                 }
             }
         }
         ranked.Sort((a, b) => b.score.CompareTo(a.score));
         return ranked;
+    }
+
+    /// <summary>Clearance that counts towards a move's rank; more is no surer.</summary>
+    private const float ClearanceCap = 1.5f;
+
+    /// <summary>How far the moved rope's course keeps from the courses it no longer crosses.</summary>
+    private static float Clearance(List<List<Vector2>> courses, int moved)
+    {
+        float clearance = ClearanceCap;
+        for (int i = 0; i < courses.Count; i++)
+        {
+            if (i == moved) continue;
+            float gap = LevelMetrics.PathGap(courses[moved], courses[i]);
+            if (gap > 0f) clearance = MathF.Min(clearance, gap);
+        }
+        return clearance;
     }
 
     private static List<Vector2> Straight(Vector3 a, Vector3 b)

@@ -26,7 +26,7 @@ bake.SetAction(parse =>
     {
         string name = Path.GetFileNameWithoutExtension(file);
         LevelLayout layout = LayoutParser.Parse(name, File.ReadAllText(file));
-        LevelScriptable level = LevelBaker.Bake(layout, Console.Error);
+        LevelScriptable level = LevelBaker.Bake(layout);
         List<string> faults = LevelBaker.Faults(level.levelData!);
         foreach (string fault in faults) Console.Error.WriteLine($"{name}: {fault}");
         if (faults.Count > 0) rejected++;
@@ -52,28 +52,37 @@ check.SetAction(parse =>
     return problems.Count == 0 ? 0 : 1;
 });
 
-var play = new Command("play", "Replay each level's proven script on time at every proof frame rate and report whether it wins.") { levelsOption, proofsOption, names };
+var scriptOption = new Option<string?>("--script") { Description = "Play these moves (\"X Y > X Y ; ...\") instead of the proof, with every jittered replay." };
+var play = new Command("play", "Replay each level's proven script on the real game scene at every proof frame rate and report the outcomes.") { levelsOption, proofsOption, scriptOption, names };
 play.SetAction(parse =>
 {
     string levels = Levels(parse);
     ProofBook book = ProofBook.Load(Proofs(parse));
     string[] wanted = parse.GetValue(names) ?? [];
+    string? given = parse.GetValue(scriptOption);
     int failed = 0;
     foreach (string name in wanted.Length > 0 ? wanted : book.Proofs.Keys.ToArray())
     {
-        if (!book.Proofs.TryGetValue(name, out Proof? proof))
+        string json = File.ReadAllText(Path.Combine(levels, name + ".json"));
+        LevelScriptable level = LevelFormat.FromJson(json, name)!;
+        if (given is null && !book.Proofs.ContainsKey(name))
         {
             Console.WriteLine($"{name}: no proof recorded");
             failed++;
             continue;
         }
-        string json = File.ReadAllText(Path.Combine(levels, name + ".json"));
-        LevelScriptable level = LevelFormat.FromJson(json, name)!;
-        TapScript script = TapScript.Parse(proof.Script);
-        var lost = ReplayProof.FrameRates.Where(fps => !ReplayProof.Wins(level, script, fps, null)).ToList();
-        string stale = book.IsCurrent(name, json) ? "" : " (the level file changed since its proof)";
-        Console.WriteLine($"{name}: {(lost.Count == 0 ? "won" : "NOT WON at " + string.Join(", ", lost) + " fps")} in {script.Moves.Count} moves{stale}");
-        if (lost.Count > 0) failed++;
+        TapScript script = TapScript.Parse(given ?? book.Proofs[name].Script);
+        int replays = given is null ? 1 : ReplayProof.ReplaysPerRate;
+        bool allWon = true;
+        foreach (float fps in ReplayProof.FrameRates)
+            for (int i = 0; i < replays; i++)
+            {
+                ReplayOutcome outcome = ReplayProof.Replay(level, script, fps, i == 0 ? null : ReplayProof.JitterSeed(name, fps, i));
+                allWon &= outcome.Won;
+                Console.WriteLine($"{name} at {fps} fps{(i == 0 ? ", on time" : $", jitter {i}")}: {outcome.Summary}");
+            }
+        if (given is null && !book.IsCurrent(name, json)) Console.WriteLine($"{name}: the level file changed since its proof");
+        if (!allWon) failed++;
     }
     return failed == 0 ? 0 : 1;
 });

@@ -56,6 +56,30 @@ internal sealed class ProofBook
 
     public void Save(string path) => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(Proofs, Json) + "\n");
 
+    /// <summary>Records one proof in the file, holding a lock file meanwhile: several tool processes may record at once.</summary>
+    public static void Record(string path, string name, Proof proof)
+    {
+        using FileStream held = HoldLock(path + ".lock");
+        ProofBook book = Load(path);
+        book.Proofs[name] = proof;
+        book.Save(path);
+    }
+
+    private static FileStream HoldLock(string lockPath)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+            }
+            catch (IOException) when (attempt < 600)
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
+
     public bool IsCurrent(string name, string levelJson) => Proofs.TryGetValue(name, out Proof? proof) && proof.Hash == HashOf(levelJson);
 
     public static string HashOf(string levelJson) =>

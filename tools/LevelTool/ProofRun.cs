@@ -89,9 +89,7 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
     /// <summary>Into the book, and as the layout's solve line: the frame-rate replay tests play it from there.</summary>
     private void Record(string name, Proof proof)
     {
-        ProofBook book = ProofBook.Load(bookPath);
-        book.Proofs[name] = proof;
-        book.Save(bookPath);
+        ProofBook.Record(bookPath, name, proof);
         string layoutFile = Path.Combine(layouts, name + ".layout");
         if (File.Exists(layoutFile)) File.WriteAllText(layoutFile, LayoutParser.WithSolveLine(File.ReadAllText(layoutFile), LayoutParser.SolveLine(TapScript.Parse(proof.Script).Moves)));
     }

@@ -8,7 +8,7 @@ internal static class Rewards
     public static int For(LevelData data)
     {
         int posts = data.ropes.Sum(r => r.chibiData.Count(h => h.poolType == PoolType.StaticChibi));
-        int score = 10 * data.ropes.Count + 3 * LevelMetrics.BodyCrossings(data) + 4 * posts + 4 * data.obstacleDatas.Count;
-        return Math.Max(10, (int)MathF.Round(score / 5f) * 5);
+        // Every step a player would feel counts at least one coin, so a harder level never pays less.
+        return 10 * data.ropes.Count + 5 * posts + 5 * data.obstacleDatas.Count + 2 * LevelMetrics.BodyCrossings(data);
     }
 }

@@ -1,79 +1,63 @@
 using System.Globalization;
 using System.Numerics;
-using Untwine.Engine;
 using Brevanto;
+using Untwine.Engine;
 
 namespace Untwine.LevelTool;
 
 /// <summary>
-/// A level's solution as a player would tap it: for each move, a tap on the chibi's cell and then one on the cell
-/// it is sent to, on a fixed timetable. Played on the real game scene at whatever frame time the host runs, each
-/// tap lands on the first frame at or after its time; a seeded jitter moves every tap by up to
+/// A level's solution as a player would tap it, on the timetable of <see cref="TapReplay"/>: for each move a tap on
+/// the chibi's cell and then one on the cell it is sent to. A seeded jitter moves every tap by up to
 /// <see cref="MaxJitterSeconds"/> either way, as a player's hand would.
 /// </summary>
 internal sealed class TapScript(IReadOnlyList<(Vector2 from, Vector2 to)> moves)
 {
-    /// <summary>The play button is pressed this long after the level is loaded.</summary>
-    public const float PlaySeconds = 1f;
-    /// <summary>The first move's chibi tap, after the load.</summary>
-    public const float FirstMoveSeconds = 1.5f;
-    /// <summary>From one move's chibi tap to the next: the walk, and the knot check's first passes.</summary>
-    public const float MoveSeconds = 3f;
-    /// <summary>From a move's chibi tap to its target tap; more than twice the jitter, so the two never swap.</summary>
-    public const float TargetSeconds = 0.4f;
-    /// <summary>The knot check's whole window after a walk: the win may come this long after the last move.</summary>
-    public const float KnotWindowSeconds = 10.2f;
     public const float MaxJitterSeconds = 0.15f;
 
     public IReadOnlyList<(Vector2 from, Vector2 to)> Moves { get; } = moves;
 
-    /// <summary>When the move after the given number of moves is tapped: the board a solver ranks moves on.</summary>
-    public static float MoveTime(int index) => FirstMoveSeconds + index * MoveSeconds;
+    /// <summary>The taps on time, or each moved by its own jitter drawn from the seed.</summary>
+    public List<TimedTap> Taps(int? jitterSeed = null)
+    {
+        List<TimedTap> taps = TapReplay.TapsFor(Moves);
+        if (jitterSeed is not int seed) return taps;
+        var random = new Random(seed);
+        return taps.Select(t => t with { Seconds = t.Seconds + (float)(random.NextDouble() * 2 - 1) * MaxJitterSeconds }).ToList();
+    }
 
     /// <summary>
-    /// Plays the script from a freshly loaded level on the host's frame time, then waits for the win for up to the
-    /// given time after the last move (the whole knot window by default); true once the level is won.
+    /// Plays the taps (on time unless a jitter seed is given) from a freshly loaded level on the host's frame time and stops the given time after the
+    /// last move's first tap, leaving the board as the player would see it then; true once the level is won.
     /// </summary>
-    public bool Play(HeadlessHost host, int? jitterSeed = null, float? waitAfter = null)
+    public bool PlayFor(HeadlessHost host, float secondsAfterLastMove, int? jitterSeed = null)
     {
         bool won = false;
         GameManager.Instance.GameWin += () => won = true;
         var board = new BoardPlayer(host);
-        var random = jitterSeed is int seed ? new Random(seed) : null;
-        float Jitter() => random is null ? 0f : (float)(random.NextDouble() * 2 - 1) * MaxJitterSeconds;
-
-        double clock = 0;
-        void RunTo(double time)
+        float fps = 1f / host.FrameTime;
+        int frame = 0;
+        void RunTo(float seconds)
         {
-            while (clock + 1e-6 < time)
-            {
-                host.Step(host.FrameTime);
-                clock += host.FrameTime;
-            }
+            int due = (int)MathF.Ceiling(seconds * fps - 1e-3f);
+            for (; frame < due && !won; frame++) host.RunFrames(1);
         }
-        void Tap(double time, Vector2 screen)
+        void Tap(float seconds, Vector2 screen)
         {
-            RunTo(time);
+            RunTo(seconds);
             host.PointerDown(screen);
-            host.Step(host.FrameTime);
+            host.RunFrames(1);
             host.PointerUp();
-            host.Step(host.FrameTime);
-            clock += 2 * host.FrameTime;
+            host.RunFrames(1);
+            frame += 2;
         }
 
-        Tap(PlaySeconds + Jitter(), new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
-        for (int k = 0; k < Moves.Count && !won; k++)
+        Tap(TapReplay.PlaySeconds, new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+        foreach (TimedTap tap in Taps(jitterSeed).OrderBy(t => t.Seconds))
         {
-            (Vector2 from, Vector2 to) = Moves[k];
-            Tap(MoveTime(k) + Jitter(), board.ScreenOf(board.Cell(from).transform.position));
-            Tap(MoveTime(k) + TargetSeconds + Jitter(), board.ScreenOf(board.Cell(to).transform.position));
+            if (won) break;
+            Tap(tap.Seconds, board.ScreenOf(board.Cell(tap.Cell).transform.position));
         }
-        double end = MoveTime(Moves.Count - 1) + (waitAfter ?? KnotWindowSeconds);
-        while (!won && clock < end)
-        {
-            host.Step(host.FrameTime);
-            clock += host.FrameTime;
-        }
+        RunTo(Moves.Count == 0 ? TapReplay.FirstMoveSeconds : TapReplay.FirstMoveSeconds + (Moves.Count - 1) * TapReplay.MoveSeconds + secondsAfterLastMove);
         return won;
     }
 
@@ -81,17 +65,5 @@ internal sealed class TapScript(IReadOnlyList<(Vector2 from, Vector2 to)> moves)
     public override string ToString() =>
         string.Join(" ; ", Moves.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.from.X} {m.from.Y} > {m.to.X} {m.to.Y}")));
 
-    public static TapScript Parse(string text)
-    {
-        var moves = new List<(Vector2 from, Vector2 to)>();
-        foreach (string move in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            string[] w = move.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (w.Length != 5 || w[2] != ">") throw new FormatException($"a move reads X Y > X Y, not '{move}'");
-            moves.Add((new Vector2(Whole(w[0]), Whole(w[1])), new Vector2(Whole(w[3]), Whole(w[4]))));
-        }
-        return new TapScript(moves);
-    }
-
-    private static int Whole(string word) => int.Parse(word, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    public static TapScript Parse(string text) => new(TapReplay.ParseMoves(text));
 }

@@ -30,6 +30,9 @@ public static class TextKeys
     public const string ReviewTitle = nameof(LocalizationBase.REVIEW_TITLE_TEXT);
     public const string NotNow = nameof(LocalizationBase.NOT_NOW_TEXT);
     public const string Close = nameof(LocalizationBase.CLOSE_TEXT);
+    public const string Quit = nameof(LocalizationBase.QUIT_TEXT);
+    /// <summary>The desktop keys, one pair of keys a line.</summary>
+    public const string Keys = nameof(LocalizationBase.KEYS_TEXT);
     /// <summary>"{0}" is the seconds left before the reward.</summary>
     public const string RewardIn = nameof(LocalizationBase.REWARD_IN_TEXT);
 }
