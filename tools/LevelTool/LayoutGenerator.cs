@@ -10,7 +10,7 @@ internal sealed record GenerateGoal(int Ropes, int Difficulty)
     /// <summary>Holders that are fixed posts: none on easy boards, up to a third of the ropes on hard ones.</summary>
     public int Posts => Math.Min(Ropes - 1, (int)MathF.Round(Ropes * (Difficulty - 2) / 24f));
     /// <summary>Most ropes laid before it that a new rope may cross on its first pose (it must cross one): more on hard boards.</summary>
-    public int MaxCrossedBelow => Difficulty >= 7 ? 3 : 2;
+    public int MaxCrossedBelow => Difficulty >= 8 ? 2 : 1;
     /// <summary>Rocks and holes placed on cells the last proven script moved through, one per hardening round.</summary>
     public int Obstacles => Difficulty switch { <= 2 => 0, <= 5 => 1, <= 8 => 2, _ => 3 };
 }

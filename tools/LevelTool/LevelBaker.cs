@@ -19,6 +19,7 @@ internal static class LevelBaker
         stage.Load(level);
         stage.Host.RunFor(SettleSeconds);
         Record(level.levelData!, stage.Controller.ropes);
+        level.levelData!.goldAmount = Rewards.For(level.levelData);
         return level;
     }
 

@@ -22,7 +22,8 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
         List<(string name, LevelData data)> others = OtherLevels(name);
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            int layoutSeed = seed * 1000 + attempt;
+            // The level's number goes into the seed: levels of one plan line's goal and seed still differ.
+            int layoutSeed = (LevelNames.Number(name) * 1000 + seed) * 1000 + attempt;
             LevelLayout? layout = LayoutGenerator.Make(name, goal, layoutSeed, 0);
             if (layout is null) continue;
             (LevelScriptable level, Proof proof)? made = BakeAndProve(layout, others, $"seed {layoutSeed}");
@@ -87,7 +88,6 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
             log.WriteLine($"{layout.Name} ({what}): rejected, {string.Join("; ", faults)}");
             return null;
         }
-        data.goldAmount = Rewards.For(data);
         string json = LevelFormat.ToJson(level);
         var run = new ProofRun(levels, layouts, bookPath, output, log) { ReplayBudget = ReplayBudget };
         Proof? proof = run.Prove(layout.Name, json, null);

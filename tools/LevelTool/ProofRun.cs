@@ -69,7 +69,7 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
             return null;
         }
         output.WriteLine($"{name}: proven in {result.Script.Moves.Count} moves: {result.Script}; {stats}");
-        return new Proof
+        var proof = new Proof
         {
             Hash = ProofBook.HashOf(json),
             Script = result.Script.ToString(),
@@ -84,6 +84,11 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
             Seconds = Math.Round(result.Seconds),
             Wins = result.Wins ?? [],
         };
+        // A script proven again as given took no search this time; the search that found it is what the table reports.
+        Proof? before = ProofBook.Load(bookPath).Proofs.GetValueOrDefault(name);
+        return result.Tried == 0 && before is not null && before.Script == proof.Script
+            ? proof with { Nodes = before.Nodes, Tried = before.Tried, Branching = before.Branching, OpenMoves = before.OpenMoves }
+            : proof;
     }
 
     /// <summary>Into the book, and as the layout's solve line: the frame-rate replay tests play it from there.</summary>

@@ -8,8 +8,9 @@ dotnet build tools/LevelTool -v q -nologo >/dev/null
 export TOOL="$(mktemp -d)/LevelTool"
 cp -r tools/LevelTool/bin/Debug/net10.0 "$TOOL"
 export LOGS="${LOGS:-/tmp}"
-plan() { grep -v '^#' tools/LevelTool/levels.plan | grep -v '^$'; }
+plan() { grep -v "^#" tools/LevelTool/levels.plan | grep -v "^$" | sort -k2,2nr -k1,1nr; }  # the slowest, most ropes, first
 if [ $# -gt 0 ]; then plan | grep -E "^($(IFS='|'; echo "$*")) "; else plan; fi |
   xargs -P "${JOBS:-$(nproc)}" -L 1 bash -c 'log="$LOGS/level-$1.log"
-    if dotnet "$TOOL/Untwine.LevelTool.dll" generate --ropes "$2" --difficulty "$3" --seed "$4" "Level $1" >"$log" 2>&1
+    if dotnet "$TOOL/Untwine.LevelTool.dll" generate --ropes "$2" --difficulty "$3" --seed "$4" --attempts "${ATTEMPTS:-40}" \
+      --budget "${BUDGET:-250}" "Level $1" >"$log" 2>&1
     then tail -n 1 "$log"; else echo "Level $1: not generated (see $log)"; fi' _
