@@ -9,10 +9,8 @@ namespace Brevanto;
 /// </summary>
 public sealed class BoardPlayer(HeadlessHost host)
 {
-    /// <summary>Time given to a walk and the knot check's first passes before the next move.</summary>
-    public const float MoveSeconds = 2.5f;
     /// <summary>The knot check's whole window after a walk.</summary>
-    public const float KnotWindowSeconds = 10.2f;
+    public const float KnotWindowSeconds = TapReplay.KnotWindowSeconds;
 
     public GameController Controller => EngineObject.FindObjectOfType<GameController>()!;
 
@@ -32,13 +30,16 @@ public sealed class BoardPlayer(HeadlessHost host)
 
     public void TapCell(Vector2 coordinate) => host.Tap(ScreenOf(Cell(coordinate).transform.position));
 
-    /// <summary>Selects the chibi standing on a cell and sends it to another, then lets the walk play out.</summary>
+    /// <summary>
+    /// Selects the chibi standing on a cell and sends it to another, then lets the walk play out, at the pace of
+    /// <see cref="TapReplay"/>: the pace the level tool proves solutions at.
+    /// </summary>
     public void Move(Vector2 from, Vector2 to)
     {
         TapCell(from);
-        host.RunFrames(2);
+        host.RunFor(TapReplay.TargetSeconds);
         TapCell(to);
-        host.RunFor(MoveSeconds);
+        host.RunFor(TapReplay.MoveSeconds - TapReplay.TargetSeconds);
     }
 
     /// <summary>Plays the moves in order; true when the level is won before the last knot check ends.</summary>
@@ -58,6 +59,7 @@ public sealed class BoardPlayer(HeadlessHost host)
         GameManager.Instance.GameWin += () => won = true;
         ActionManager.CameraShake += strength => { if (strength == CameraShakeStrenght.Hard) throws++; };
         PressPlay();
+        host.RunFor(TapReplay.FirstMoveSeconds - TapReplay.PlaySeconds);
         foreach ((Vector2 from, Vector2 to) in moves)
         {
             if (won) break;

@@ -24,15 +24,16 @@ public class EndToEndTests
         using var run = new PuzzleRun(levelNumber: level, pressPlay: false);
         bool won = false;
         GameManager.Instance.GameWin += () => won = true;
-        run.Host.RunFor(1f);
+        run.Host.RunFor(TapReplay.PlaySeconds);
         run.PressPlay();
+        run.Host.RunFor(TapReplay.FirstMoveSeconds - TapReplay.PlaySeconds);
         foreach (string move in moves.Split(';'))
         {
             int[] c = move.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(w => w != ">").Select(int.Parse).ToArray();
             run.TapCell(c[0], c[1]);
-            run.Host.RunFrames(2);
+            run.Host.RunFor(TapReplay.TargetSeconds);
             run.TapCell(c[2], c[3]);
-            run.Host.RunFor(BoardPlayer.MoveSeconds);
+            run.Host.RunFor(TapReplay.MoveSeconds - TapReplay.TargetSeconds);
         }
 
         Assert.True(won || run.Host.RunUntil(() => won, BoardPlayer.KnotWindowSeconds), $"Level {level} not won; {run.Controller.RopeCount} ropes left");
