@@ -79,7 +79,7 @@ internal static class LayoutParser
 
     private static string HolderWord(PoolType kind) => kind == PoolType.StaticChibi ? "post" : "chibi";
 
-    private static string ObstacleWord(PoolType kind) => kind switch
+    public static string ObstacleWord(PoolType kind) => kind switch
     {
         PoolType.RockObstacle => "rock",
         PoolType.Hole1 => "hole1",

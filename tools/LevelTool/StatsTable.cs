@@ -9,7 +9,7 @@ internal static class StatsTable
     public static string Render(string levels, ProofBook book)
     {
         var text = new StringBuilder();
-        text.AppendLine("| Level | Ropes | Posts | Obstacles | Crossings | Minimal moves | Branching | Reward | Proof |");
+        text.AppendLine("| Level | Ropes | Posts | Rocks and holes | Crossings | Minimal moves | Branching | Reward | Proof |");
         text.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (string file in Directory.EnumerateFiles(levels, "*.json").OrderBy(f => f, LevelNames.Comparer))
         {
@@ -21,7 +21,7 @@ internal static class StatsTable
             string moves = proof is null ? "-" : proof.Moves.ToString();
             string branching = proof is null ? "-" : proof.Branching.ToString("0.0");
             string state = proof is null ? "none" : book.IsCurrent(name, json) ? "current" : "stale";
-            text.AppendLine($"| {LevelNames.Number(name)} | {data.ropes.Count} | {posts} | {data.obstacleDatas.Count} | {LevelMetrics.BodyCrossings(data)} | {moves} | {branching} | {data.goldAmount} | {state} |");
+            text.AppendLine($"| {LevelNames.Number(name)} | {data.ropes.Count} | {posts} | {(data.obstacleDatas.Count == 0 ? "-" : string.Join(", ", data.obstacleDatas.Select(o => LayoutParser.ObstacleWord(o.poolType))))} | {LevelMetrics.BodyCrossings(data)} | {moves} | {branching} | {data.goldAmount} | {state} |");
         }
         return text.ToString();
     }

@@ -8,7 +8,7 @@ dotnet build tools/LevelTool -v q -nologo >/dev/null
 export TOOL="$(mktemp -d)/LevelTool"
 cp -r tools/LevelTool/bin/Debug/net10.0 "$TOOL"
 export LOGS="${LOGS:-/tmp}"
-plan() { grep -v "^#" tools/LevelTool/levels.plan | grep -v "^$" | sort -k2,2nr -k1,1nr; }  # the slowest, most ropes, first
+plan() { grep -v "^#" tools/LevelTool/levels.plan | grep -v "^$" | sort -k2,2n${ORDER:+r} -k1,1n; }  # fewest ropes first (ORDER=r: most first)
 if [ $# -gt 0 ]; then plan | grep -E "^($(IFS='|'; echo "$*")) "; else plan; fi |
   xargs -P "${JOBS:-$(nproc)}" -L 1 bash -c 'log="$LOGS/level-$1.log"
     if dotnet "$TOOL/Untwine.LevelTool.dll" generate --ropes "$2" --difficulty "$3" --seed "$4" --attempts "${ATTEMPTS:-40}" \
