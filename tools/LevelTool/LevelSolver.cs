@@ -23,6 +23,8 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
 {
     /// <summary>Best-ranked moves tried on each board: more on small boards, where a replay is cheap.</summary>
     private int Tries => Math.Clamp(40 / level.levelData!.ropes.Count, 6, 16);
+    /// <summary>Boards followed from each board after the first.</summary>
+    private const int FollowedAfterFirst = 2;
     /// <summary>Moves on the way that may leave the board no less tangled, to get round a dead end.</summary>
     private const int SidewaysMoves = 1;
 
@@ -87,7 +89,9 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
             else if (!after.Stayed && !after.Cleared) children.Add(((from, to), after));
             moves.RemoveAt(moves.Count - 1);
         }
-        foreach (((Vector2 from, Vector2 to) move, Board after) in children.OrderBy(c => c.after.Tangle))
+        // Away from the first board only the best few are followed: the budget is better spent on other openings
+        // than on every way round a late dead end.
+        foreach (((Vector2 from, Vector2 to) move, Board after) in children.OrderBy(c => c.after.Tangle).Take(moves.Count == 0 ? Tries : FollowedAfterFirst))
         {
             if (budgetLeft <= 0 || moves.Count >= maxMoves) return;
             int order = after.Tangle.CompareTo(board.Tangle);
