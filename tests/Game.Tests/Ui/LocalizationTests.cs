@@ -173,6 +173,14 @@ public sealed class LocalizationTests
         Assert.Equal("AN", panel.soundText!.text);
         ActionManager.ShowToastMessage!.Invoke(BrevantoUtil.AD_NOT_READY);
         Assert.Equal("Werbung ist nicht bereit!", GameSceneRun.Find<ToastMessage>().toastMessageText!.text);
+
+        LanguageInitializer first = LanguageInitializer.Instance;
+        GameManager before = GameManager.Instance;
+        SceneManager.LoadScene(MainScene.Name);
+        run.RunUntilReloaded(before);
+        Assert.True(first.IsDestroyed);
+        Assert.False(LanguageInitializer.Instance.IsDestroyed);
+        Assert.Equal(SystemLanguage.German, LanguageInitializer.Instance.ActiveLanguage!.language);
     }
 
     [Theory]
