@@ -27,7 +27,7 @@ public sealed class DesktopHost : EngineRun, IPlatform
     public DesktopHost(HostOptions options, string dataPath) : base(options with { ScreenWidth = StartWidth, ScreenHeight = StartHeight }, dataPath)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags.For(Application.GetSetting(WindowFlags.MsaaSetting)));
         Raylib.InitWindow(StartWidth, StartHeight, "Untwine");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetTargetFPS(60);

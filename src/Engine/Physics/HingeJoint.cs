@@ -41,6 +41,8 @@ public sealed class HingeJoint : Component
     internal Quaternion restRelative = Quaternion.Identity;
     internal Vector3 impulseSum;
     internal bool anchorsDirty;
+    /// <summary>How many times the physics module lists this joint among its joints and among those waiting to be built.</summary>
+    internal int jointEntries, pendingEntries;
     private Vector3 force;
 
     public Rigidbody? connectedBody

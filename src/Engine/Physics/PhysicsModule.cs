@@ -81,7 +81,7 @@ internal sealed class PhysicsModule : EngineModule
         RefreshSpeedCap(rb);
         RefreshConstraints(rb);
         for (int i = 0; i < joints.Count; i++)
-            if (joints[i].socket is null && !pendingJoints.Contains(joints[i])) pendingJoints.Add(joints[i]);
+            if (joints[i].socket is null && joints[i].pendingEntries == 0) AddPending(joints[i]);
     }
 
     public void RemoveBody(Rigidbody rb)
@@ -96,8 +96,9 @@ internal sealed class PhysicsModule : EngineModule
         rb.DetachBody();
         world.Remove(body);
         bodies.Remove(rb);
-        cappedBodies.Remove(rb);
-        constrainedBodies.Remove(rb);
+        if (rb.speedCapListed) cappedBodies.Remove(rb);
+        if (rb.constraintsListed) constrainedBodies.Remove(rb);
+        rb.speedCapListed = rb.constraintsListed = false;
         bodyByTransform.Remove(rb.transform);
         List<Component> components = rb.gameObject.components;
         for (int i = 0; i < components.Count; i++)
@@ -173,45 +174,56 @@ internal sealed class PhysicsModule : EngineModule
     public void AddJoint(HingeJoint joint)
     {
         joints.Add(joint);
-        pendingJoints.Add(joint);
+        joint.jointEntries++;
+        AddPending(joint);
     }
 
     public void RemoveJoint(HingeJoint joint)
     {
         Unbuild(joint);
-        joints.Remove(joint);
-        pendingJoints.Remove(joint);
+        if (joints.Remove(joint)) joint.jointEntries--;
+        if (pendingJoints.Remove(joint)) joint.pendingEntries--;
     }
 
     /// <summary>Remakes a joint after its connected body changed.</summary>
     public void Rebuild(HingeJoint joint)
     {
-        if (!joints.Contains(joint)) return;
+        if (joint.jointEntries == 0) return;
         Unbuild(joint);
-        pendingJoints.Add(joint);
+        AddPending(joint);
     }
 
     private void Unbuild(HingeJoint joint)
     {
         if (joint.socket is null) return;
         JointDriver.Remove(joint, world);
-        if (joints.Contains(joint) && !pendingJoints.Contains(joint)) pendingJoints.Add(joint);
+        if (joint.jointEntries > 0 && joint.pendingEntries == 0) AddPending(joint);
+    }
+
+    // Joints are built in the order they wait in, which decides Jitter's solve order; the counts on each joint
+    // stand for scanning the lists.
+    private void AddPending(HingeJoint joint)
+    {
+        pendingJoints.Add(joint);
+        joint.pendingEntries++;
     }
 
     public void RefreshConstraints(Rigidbody rb)
     {
         bool constrained = rb.body is not null && rb.constraints != RigidbodyConstraints.None;
-        bool listed = constrainedBodies.Contains(rb);
-        if (constrained && !listed) constrainedBodies.Add(rb);
-        else if (!constrained && listed) constrainedBodies.Remove(rb);
+        if (constrained == rb.constraintsListed) return;
+        if (constrained) constrainedBodies.Add(rb);
+        else constrainedBodies.Remove(rb);
+        rb.constraintsListed = constrained;
     }
 
     public void RefreshSpeedCap(Rigidbody rb)
     {
         bool capped = rb.body is not null && !float.IsPositiveInfinity(rb.maxLinearVelocity);
-        bool listed = cappedBodies.Contains(rb);
-        if (capped && !listed) cappedBodies.Add(rb);
-        else if (!capped && listed) cappedBodies.Remove(rb);
+        if (capped == rb.speedCapListed) return;
+        if (capped) cappedBodies.Add(rb);
+        else cappedBodies.Remove(rb);
+        rb.speedCapListed = capped;
     }
 
     /// <summary>Teleports a body to its transform right away (a script set its pose).</summary>
@@ -273,7 +285,11 @@ internal sealed class PhysicsModule : EngineModule
         for (int i = pendingJoints.Count - 1; i >= 0; i--)
         {
             HingeJoint j = pendingJoints[i];
-            if (j.socket is not null || JointDriver.TryBuild(j, world)) pendingJoints.RemoveAt(i);
+            if (j.socket is not null || JointDriver.TryBuild(j, world))
+            {
+                pendingJoints.RemoveAt(i);
+                j.pendingEntries--;
+            }
         }
     }
 
