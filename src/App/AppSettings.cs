@@ -18,7 +18,7 @@ internal static class AppSettings
         foreach (System.Collections.DictionaryEntry entry in Environment.GetEnvironmentVariables())
         {
             string name = (string)entry.Key;
-            if (!name.StartsWith(EnvPrefix, StringComparison.Ordinal) || name == Untwine.Engine.DataFolder.EnvironmentVariable) continue;
+            if (!name.StartsWith(EnvPrefix, StringComparison.Ordinal) || name == Product.DataFolderVariable) continue;
             settings[name[EnvPrefix.Length..].ToLowerInvariant()] = (string?)entry.Value ?? "";
         }
         foreach (string pair in commandLine)

@@ -15,7 +15,7 @@ var settingsOption = new Option<string[]>("--set") { Description = "Override a s
 var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, debug, events, sample, settingsOption };
 root.SetAction(parse =>
 {
-    if (parse.GetValue(events)) return EventList.Print(DataFolder.Resolve(parse.GetValue(dataDir)), Console.Out);
+    if (parse.GetValue(events)) return EventList.Print(Product.DataFolderFor(parse.GetValue(dataDir)), Console.Out);
     int? frameLimit = parse.GetValue(frames);
     if (frameLimit is <= 0)
     {
@@ -28,8 +28,10 @@ root.SetAction(parse =>
     {
         Settings = settings,
         LogToStderr = true,
+        Title = Product.Name,
+        LogFileName = Product.LogFileName,
     };
-    string data = DataFolder.Resolve(parse.GetValue(dataDir));
+    string data = Product.DataFolderFor(parse.GetValue(dataDir));
     return GameLauncher.Run(options with { DataPath = data }, parse.GetValue(headless), parse.GetValue(sample), frameLimit, parse.GetValue(screenshot));
 });
 return root.Parse(args).Invoke();

@@ -6,7 +6,7 @@ using Untwine.Engine;
 namespace Untwine.Desktop;
 
 /// <summary>
-/// Runs the engine in a resizable portrait window ("Untwine", 540x960 at start, 60 frames per second),
+/// Runs the engine in a resizable portrait window (titled by the host options, 540x960 at start, 60 frames per second),
 /// with the mouse as the primary pointer, and draws every frame through Raylib.
 /// </summary>
 public sealed class DesktopHost : EngineRun, IPlatform
@@ -28,7 +28,7 @@ public sealed class DesktopHost : EngineRun, IPlatform
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags.For(Application.GetSetting(WindowFlags.MsaaSetting)));
-        Raylib.InitWindow(StartWidth, StartHeight, "Untwine");
+        Raylib.InitWindow(StartWidth, StartHeight, options.Title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetTargetFPS(60);
         world = new WorldRenderer(textures);

@@ -29,6 +29,7 @@ public class AudioTests
     [Fact]
     public void Wav_resource_loads_with_its_length_and_samples()
     {
+        StrictLog.Expect("not a WAVE file");
         string root = Path.Combine(Path.GetTempPath(), "untwine-res-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "Sounds"));
         try

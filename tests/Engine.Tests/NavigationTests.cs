@@ -4,7 +4,7 @@ namespace Untwine.Engine.Tests;
 
 public class NavigationTests
 {
-    private const int Obstacle = PhysicsLayers.Rock;
+    private const int Obstacle = 9;
 
     /// <summary>A 6 × 6 board of unit cells on (0..6, 0..6), blocked where the map has '#'; row 0 is the first string.</summary>
     private static (AstarPath astar, Seeker seeker) Board(params string[] rows)

@@ -24,18 +24,21 @@ public class PhysicsCollisionTests
         Assert.False(Physics.GetIgnoreCollision(under[10].GetComponent<Collider>()!, crossing.GetComponent<Collider>()!));
     }
 
+    private const int Passer = 8;
+    private const int Blocker = 9;
+
     [Theory]
     [InlineData(PhysicsLayers.Default, false, 1.5f)]
-    [InlineData(PhysicsLayers.IgnoreRock, false, 0.25f)]
-    [InlineData(PhysicsLayers.IgnoreRock, true, 1.5f)]
-    public void IgnoreRockPassesThroughRocksWhenTheMatrixSaysSo(int ballLayer, bool rocksBlockIgnoreRock, float expectedHeight)
+    [InlineData(Passer, true, 0.25f)]
+    [InlineData(Passer, false, 1.5f)]
+    public void A_layer_passes_through_another_when_the_matrix_says_so(int ballLayer, bool passerIgnoresBlocker, float expectedHeight)
     {
         using HeadlessHost host = PhysicsChains.Host();
         PhysicsChains.Ground();
-        var rock = new GameObject("Rock") { layer = LayerMask.NameToLayer("Rock") };
-        rock.transform.position = new Vector3(0f, 0.625f, 0f);
-        rock.AddComponent<BoxCollider>().size = new Vector3(2f, 1.25f, 2f);
-        Physics.IgnoreLayerCollision(PhysicsLayers.IgnoreRock, PhysicsLayers.Rock, !rocksBlockIgnoreRock);
+        var block = new GameObject("Block") { layer = Blocker };
+        block.transform.position = new Vector3(0f, 0.625f, 0f);
+        block.AddComponent<BoxCollider>().size = new Vector3(2f, 1.25f, 2f);
+        Physics.IgnoreLayerCollision(Passer, Blocker, passerIgnoresBlocker);
         var ball = new GameObject("Ball") { layer = ballLayer };
         ball.transform.position = new Vector3(0f, 3f, 0f);
         ball.AddComponent<Rigidbody>();
@@ -47,16 +50,14 @@ public class PhysicsCollisionTests
     }
 
     [Fact]
-    public void ProjectLayersAreNamedAndRocksIgnoreIgnoreRockByDefault()
+    public void Built_in_layers_are_named_and_every_pair_collides_by_default()
     {
         using HeadlessHost host = PhysicsChains.Host();
 
-        Assert.Equal(PhysicsLayers.IgnoreRock, LayerMask.NameToLayer("IgnoreRock"));
-        Assert.Equal(PhysicsLayers.Rock, LayerMask.NameToLayer("Rock"));
         Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
         Assert.Equal(5, LayerMask.NameToLayer("UI"));
-        Assert.True(Physics.GetIgnoreLayerCollision(PhysicsLayers.IgnoreRock, PhysicsLayers.Rock));
-        Assert.False(Physics.GetIgnoreLayerCollision(PhysicsLayers.Default, PhysicsLayers.Rock));
+        Assert.False(Physics.GetIgnoreLayerCollision(Passer, Blocker));
+        Assert.False(Physics.GetIgnoreLayerCollision(PhysicsLayers.Default, Blocker));
     }
 
     [Theory]

@@ -70,9 +70,10 @@ public class PhysicsRaycastTests
     public void CheckBoxFindsOverlapsOnTheMaskOnly()
     {
         using HeadlessHost host = PhysicsChains.Host();
-        Wall("Wall", 4f, PhysicsLayers.Rock);
+        const int blockers = 9;
+        Wall("Wall", 4f, blockers);
 
-        Assert.True(Physics.CheckBox(new Vector3(3.2f, 0f, 0f), new Vector3(0.4f), Quaternion.Identity, 1 << PhysicsLayers.Rock));
+        Assert.True(Physics.CheckBox(new Vector3(3.2f, 0f, 0f), new Vector3(0.4f), Quaternion.Identity, 1 << blockers));
         Assert.False(Physics.CheckBox(new Vector3(3.2f, 0f, 0f), new Vector3(0.4f), Quaternion.Identity, 1 << PhysicsLayers.Default));
         Assert.False(Physics.CheckBox(new Vector3(2.9f, 0f, 0f), new Vector3(0.35f), Quaternion.Identity, Physics.AllLayers));
     }

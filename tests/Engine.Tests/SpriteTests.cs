@@ -59,6 +59,7 @@ public class SpriteTests
     [Fact]
     public void Png_resources_load_as_textures_and_sprites_bottom_row_first()
     {
+        StrictLog.Expect("not a readable image");
         string root = Path.Combine(Path.GetTempPath(), "untwine-res-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "Sprites"));
         try

@@ -123,6 +123,7 @@ public class TweenKillTests
     [Fact]
     public void A_failing_setter_is_logged_once_and_ends_its_tween()
     {
+        StrictLog.Expect("InvalidOperationException: broken");
         using var host = new HeadlessHost();
         int errors = 0;
         Debug.MessageLogged += OnLog;

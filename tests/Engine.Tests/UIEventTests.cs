@@ -191,6 +191,7 @@ public class UIEventTests
     [Fact]
     public void Listener_failure_is_logged_and_later_listeners_still_run()
     {
+        StrictLog.Expect("InvalidOperationException: boom");
         using var ui = new UIFixture();
         var clicks = new List<string>();
         Button button = ui.AddButton("Button", new Vector2(500f, 500f), new Vector2(200f, 200f), clicks);

@@ -3,7 +3,7 @@ namespace Untwine.Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The engine's log: errors, warnings and notes go to standard error and to untwine.log in the data folder,
+/// The engine's log: errors, warnings and notes go to standard error and to the host's log file in the data folder,
 /// written by a background writer so logging never blocks a frame.
 /// </summary>
 public static class Debug

@@ -8,10 +8,10 @@ public abstract class EngineRun : IDisposable
 
     protected EngineRun(HostOptions options, string dataPath)
     {
-        world = new World(dataPath, options.ResourcesRoot ?? HostOptions.DefaultResourcesRoot, options.Settings, options.LogToStderr);
+        world = new World(dataPath, options.ResourcesRoot ?? HostOptions.DefaultResourcesRoot, options.Settings, options.LogToStderr, options.LogFileName);
         world.screen.width = options.ScreenWidth;
         world.screen.height = options.ScreenHeight;
-        if (options.Seed is int seed) GameRandom.InitState(seed);
+        if (options.Seed is int seed) world.Seed(seed);
     }
 
     /// <summary>True once game code called Application.Quit.</summary>

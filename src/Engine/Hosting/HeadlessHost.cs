@@ -14,7 +14,7 @@ public sealed class HeadlessHost : EngineRun
     public HeadlessHost(HostOptions? options = null) : this(options ?? new HostOptions(), options?.DataPath is null) { }
 
     private HeadlessHost(HostOptions options, bool ownsDataPath)
-        : base(options, options.DataPath ?? Path.Combine(Path.GetTempPath(), "untwine-test-" + Guid.NewGuid().ToString("N")))
+        : base(options, options.DataPath ?? Path.Combine(Path.GetTempPath(), "engine-run-" + Guid.NewGuid().ToString("N")))
     {
         FrameTime = options.FrameTime;
         DataPath = Application.persistentDataPath;

@@ -22,5 +22,11 @@ public sealed record HostOptions
 
     public bool LogToStderr { get; init; }
 
+    /// <summary>The product's name, as a window title shows it.</summary>
+    public string Title { get; init; } = "Engine";
+
+    /// <summary>The log file's name in the data folder.</summary>
+    public string LogFileName { get; init; } = "engine.log";
+
     public static string DefaultResourcesRoot => Path.Combine(AppContext.BaseDirectory, "Assets", "Resources");
 }

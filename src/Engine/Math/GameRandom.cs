@@ -3,14 +3,21 @@ using System.Numerics;
 namespace Untwine.Engine;
 
 /// <summary>
-/// The engine's shared random generator. Seedable so headless runs repeat exactly.
+/// The run's shared random generator, seeded from the host options so headless runs repeat exactly.
 /// Integer ranges exclude the maximum; float ranges include both ends.
 /// </summary>
 public static class GameRandom
 {
-    private static Random source = new();
+    // Outside a run (tools, pure helpers under test) a process-wide generator serves.
+    private static Random outsideRun = new();
 
-    public static void InitState(int seed) => source = new Random(seed);
+    private static Random source => World.IsRunning ? World.Current.random : outsideRun;
+
+    public static void InitState(int seed)
+    {
+        if (World.IsRunning) World.Current.random = new Random(seed);
+        else outsideRun = new Random(seed);
+    }
 
     /// <summary>The generator itself, for code that takes a <see cref="Random"/>.</summary>
     public static Random Source => source;

@@ -32,7 +32,6 @@ public sealed partial class ParticleSystem : Component
     }
 
     private static readonly Vector3 gravity = new(0f, -9.81f, 0f);
-    private static uint seedCounter = 0x9E3779B9u;
 
     // Main module
     [SerializeField] internal float mainDuration = 5f;
@@ -341,7 +340,7 @@ public sealed partial class ParticleSystem : Component
     private float NextRandom()
     {
         // Each system draws its own sequence, so effects never disturb the game's seeded random numbers.
-        if (random == 0) random = seedCounter = seedCounter * 747796405u + 2891336453u | 1u;
+        if (random == 0) random = World.Current.NextParticleSeed();
         random ^= random << 13;
         random ^= random >> 17;
         random ^= random << 5;

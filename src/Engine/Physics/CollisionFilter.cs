@@ -4,7 +4,7 @@ namespace Untwine.Engine;
 
 /// <summary>
 /// Decides in the broad phase which shape pairs may touch: trigger colliders never do, then the layer collision
-/// matrix, then pairs of colliders told to ignore each other. By default every layer collides except "IgnoreRock" with "Rock".
+/// matrix, then pairs of colliders told to ignore each other. By default every layer collides with every other.
 /// </summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
@@ -14,7 +14,6 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     public CollisionFilter()
     {
         Array.Fill(matrix, uint.MaxValue);
-        SetLayerCollision(PhysicsLayers.IgnoreRock, PhysicsLayers.Rock, false);
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

@@ -5,15 +5,15 @@ namespace Untwine.Engine;
 
 /// <summary>
 /// Joins this object's body to <see cref="connectedBody"/> (or to the world when that is null) so that a chain of
-/// them behaves like a rope.
+/// them behaves like a flexible cable.
 /// <list type="bullet">
 /// <item>A ball socket holds this body's <see cref="anchor"/> on the connected body's <see cref="connectedAnchor"/>
 /// (both in the bodies' local space). The connected anchor may change at any time; the joint follows from the
 /// next physics step.</item>
 /// <item>Limits bound the bend: the angle between the chain direction fixed in either body (the direction from the
 /// connected body to the joint point when the joint was made) stays within a cone of half angle
-/// max(|min|, |max|) degrees. Twist about the chain is free. A strict single-axis hinge would stop a rope from
-/// curving along the ground and from lifting over another rope.</item>
+/// max(|min|, |max|) degrees. Twist about the chain is free. A strict single-axis hinge would stop a chain from
+/// curving along the ground and from lifting over another chain.</item>
 /// <item>The spring pulls the relative orientation back to its pose when the joint was made, turned by
 /// <see cref="JointSpring.targetPosition"/> degrees about <see cref="axis"/> (this body's local space): torque
 /// = spring × angle (radians) − damper × relative angular velocity.</item>

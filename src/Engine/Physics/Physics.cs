@@ -43,8 +43,7 @@ public static class Physics
     public static bool GetIgnoreCollision(Collider collider1, Collider collider2) => module.filter.IsIgnored(collider1, collider2);
 
     /// <summary>
-    /// Sets one entry of the layer collision matrix. Every pair of layers collides by default, except "IgnoreRock"
-    /// with "Rock".
+    /// Sets one entry of the layer collision matrix. Every pair of layers collides by default.
     /// </summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
         module.filter.SetLayerCollision(layer1, layer2, !ignore);

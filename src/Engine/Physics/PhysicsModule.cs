@@ -13,11 +13,14 @@ namespace Untwine.Engine;
 /// </summary>
 internal sealed class PhysicsModule : EngineModule
 {
-    /// <summary>Two substeps of (8, 4) solver iterations keep a 30-segment rope from passing through another one dragged across it.</summary>
+    /// <summary>Two substeps of (8, 4) solver iterations: stiff enough for long jointed chains dragged across each other.</summary>
     internal const int Substeps = 2;
     internal static readonly (int solver, int relaxation) Iterations = (8, 4);
 
-    internal static PhysicsModule? current;
+    /// <summary>The current run's physics, once something created it; null between runs and after shutdown.</summary>
+    internal static PhysicsModule? current => World.IsRunning && World.Current.ExistingModule<PhysicsModule>() is { isShutDown: false } module ? module : null;
+
+    private bool isShutDown;
 
     internal readonly JWorld world = new();
     internal readonly CollisionFilter filter = new();
@@ -45,13 +48,12 @@ internal sealed class PhysicsModule : EngineModule
 
     protected internal override void Install(EngineLoop loop)
     {
-        current = this;
         loop.Add(LoopPoint.PhysicsStep, 0, Step);
     }
 
     protected internal override void Shutdown()
     {
-        if (current == this) current = null;
+        isShutDown = true;
         world.Dispose();
     }
 

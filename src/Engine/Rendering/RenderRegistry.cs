@@ -6,6 +6,7 @@ public sealed class RenderRegistry : EngineModule
     internal readonly List<Camera> cameras = new();
     internal readonly List<Light> lights = new();
     internal readonly List<Renderer> renderers = new();
+    internal Color ambientLight = new(0.45f, 0.45f, 0.5f);
 
     public static RenderRegistry Current => Get<RenderRegistry>();
 
@@ -16,10 +17,14 @@ public sealed class RenderRegistry : EngineModule
     protected internal override void Install(EngineLoop loop) { }
 }
 
-/// <summary>Scene-wide lighting.</summary>
+/// <summary>Scene-wide lighting of the current run.</summary>
 public static class RenderSettings
 {
-    public static Color ambientLight { get; set; } = new(0.45f, 0.45f, 0.5f);
+    public static Color ambientLight
+    {
+        get => RenderRegistry.Current.ambientLight;
+        set => RenderRegistry.Current.ambientLight = value;
+    }
 }
 
 public enum LightType { Directional, Point }

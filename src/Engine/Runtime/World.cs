@@ -34,21 +34,42 @@ internal sealed class World : IDisposable
     private readonly List<EngineModule> modules = new();
     private EngineModule?[] moduleSlots = new EngineModule?[16];
 
+    /// <summary>The run's shared random generator and the seed source of its particle systems.</summary>
+    public Random random = new();
+    public uint particleSeed = 0x9E3779B9u;
+
     public IPlatform? platform;
     public bool hasFocus = true;
     public bool quitRequested;
 
-    public World(string dataPath, string resourcesRoot, IReadOnlyDictionary<string, string>? settings, bool logToStderr)
+    public World(string dataPath, string resourcesRoot, IReadOnlyDictionary<string, string>? settings, bool logToStderr, string logFileName)
     {
         if (current is not null) throw new InvalidOperationException("An engine run is already under way; end it before starting another.");
         current = this;
         this.dataPath = dataPath;
         Directory.CreateDirectory(dataPath);
-        Debug.Open(Path.Combine(dataPath, "untwine.log"), logToStderr);
+        Debug.Open(Path.Combine(dataPath, logFileName), logToStderr);
         this.settings = settings is null ? new() : new Dictionary<string, string>(settings);
         scenes = new SceneRegistry();
         resources = new ResourceCache(resourcesRoot);
         prefs = new PrefsStore(Path.Combine(dataPath, "prefs.json"));
+    }
+
+    /// <summary>Seeds every random stream of the run, so a seeded run repeats exactly.</summary>
+    public void Seed(int seed)
+    {
+        random = new Random(seed);
+        particleSeed = (uint)seed * 2654435761u | 1u;
+    }
+
+    /// <summary>A fresh seed for one particle system's own sequence.</summary>
+    public uint NextParticleSeed() => particleSeed = particleSeed * 747796405u + 2891336453u | 1u;
+
+    /// <summary>The module of this type if the run has created it, without creating it.</summary>
+    public T? ExistingModule<T>() where T : EngineModule, new()
+    {
+        int slot = ModuleSlot<T>.index;
+        return slot < moduleSlots.Length ? moduleSlots[slot] as T : null;
     }
 
     public T Module<T>() where T : EngineModule, new()

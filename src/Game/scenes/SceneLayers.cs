@@ -1,13 +1,16 @@
+using System.Runtime.CompilerServices;
 using Untwine.Engine;
 
 namespace Brevanto;
 
 /// <summary>
 /// The game's own physics layers: hole blockers and fixed posts, which with rocks block the navigation graph.
-/// Ropes slide through rocks while they roll up.
+/// Ropes slide through rocks while they roll up (layer "IgnoreRock").
 /// </summary>
 public static class SceneLayers
 {
+    private const int IgnoreRockIndex = 8;
+    private const int RockIndex = 9;
     public const string HoleLayer = "Hole";
     public const string PostLayer = "Post";
     private const int HoleIndex = 10;
@@ -15,14 +18,21 @@ public static class SceneLayers
     public const string BoardLayer = "Board";
     private const int BoardIndex = 12;
 
-    static SceneLayers()
+    // Named as soon as the game assembly loads, so LayerMask.NameToLayer finds them before any scene is built.
+#pragma warning disable CA2255 // the layer table is this game's project setting
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register()
     {
+        LayerMask.SetLayerName(IgnoreRockIndex, BrevantoUtil.IGNORE_ROCK_LAYER);
+        LayerMask.SetLayerName(RockIndex, "Rock");
         LayerMask.SetLayerName(HoleIndex, HoleLayer);
         LayerMask.SetLayerName(PostIndex, PostLayer);
         LayerMask.SetLayerName(BoardIndex, BoardLayer);
     }
 
-    public static int Rock => PhysicsLayers.Rock;
+    public static int Rock => RockIndex;
+    public static int IgnoreRock => IgnoreRockIndex;
     public static int Hole => HoleIndex;
     public static int Post => PostIndex;
 
@@ -34,7 +44,7 @@ public static class SceneLayers
 
     public static void Configure()
     {
-        Physics.IgnoreLayerCollision(PhysicsLayers.IgnoreRock, PhysicsLayers.Rock);
+        Physics.IgnoreLayerCollision(IgnoreRockIndex, RockIndex);
         for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(BoardIndex, layer);
     }
 }

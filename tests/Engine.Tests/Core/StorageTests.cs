@@ -49,6 +49,7 @@ public sealed class StorageTests : IDisposable
     [Fact]
     public void CorruptPreferencesAreKeptAsideWithOneError()
     {
+        StrictLog.Expect("Preferences file was unreadable");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ not json");
         var errors = new List<string>();

@@ -93,6 +93,7 @@ public sealed class BrevantoManagersTests : IDisposable
     [Fact]
     public void An_asset_named_after_another_kind_stops_the_wake_up()
     {
+        StrictLog.Expect("is a DataManager, not a AudioManager");
         resources.WriteManager("AudioManager", "DataManager");
         resources.WriteManager("LevelManager", nameof(RecordingLevelManager));
         using FrameworkRun run = StartEmptyMain();

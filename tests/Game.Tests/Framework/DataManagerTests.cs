@@ -203,6 +203,7 @@ public sealed class DataManagerTests
     [Fact]
     public void Records_are_read_from_resource_text_but_never_written_there()
     {
+        StrictLog.Expect("after build (Attention:");
         using var resources = new TempResources();
         resources.Write("Shipped.json", JsonHelper.ToJson(new[] { ExampleRecord.Of("shipped") }));
         (FrameworkRun run, DataManager data) = Start(resourcesRoot: resources.Root);

@@ -113,6 +113,7 @@ public sealed class PoolManagerTests
     [Fact]
     public void A_type_without_a_pool_gives_nothing_and_logs_the_error()
     {
+        StrictLog.Expect("Pool with tag HoleUdoesnt exist");
         (FrameworkRun run, PoolManager _) = Start();
         using FrameworkRun __ = run;
 

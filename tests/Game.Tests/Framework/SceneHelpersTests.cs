@@ -53,6 +53,7 @@ public sealed class SceneHelpersTests
     [InlineData(2)]
     public void A_scene_singleton_is_found_when_alone_and_removed_when_doubled(int copies)
     {
+        StrictLog.Expect("it's a singleton!");
         using var run = new FrameworkRun();
         var made = new List<Hud>();
         run.Load("Main", () =>

@@ -45,6 +45,7 @@ public class BoardPlacementTests
     [Fact]
     public void A_coordinate_off_the_board_is_reported_and_the_object_stays_put()
     {
+        StrictLog.Expect("No board cell at (9, 9)");
         using var host = new HeadlessHost(new HostOptions());
         var errors = new List<string>();
         void OnLog(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }

@@ -94,6 +94,7 @@ public class FbInitTests
     [Fact]
     public void Custom_event_whose_map_holds_level_is_refused_with_an_error()
     {
+        StrictLog.Expect("the parameters must not hold \"level\"");
         using HeadlessHost host = ReadyHost();
         host.RunFrames(1);
         var errors = new List<string>();

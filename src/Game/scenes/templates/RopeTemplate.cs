@@ -5,7 +5,9 @@ namespace Brevanto;
 
 /// <summary>
 /// The rope template: a straight chain of bone bodies along +Z made physical by <see cref="RopeCreater"/>, drawn as
-/// one twisted tube, with the tuning that makes it pull, stretch and break the way the puzzle needs.
+/// one twisted tube, with the tuning that makes it pull, stretch and break the way the puzzle needs. The engine's
+/// two physics substeps of (8, 4) solver iterations are what keep a 30-segment rope from passing through another
+/// one dragged across it.
 /// </summary>
 public static class RopeTemplate
 {
