@@ -41,8 +41,9 @@ public sealed class HingeJoint : Component
     internal Quaternion restRelative = Quaternion.Identity;
     internal Vector3 impulseSum;
     internal bool anchorsDirty;
-    /// <summary>How many times the physics module lists this joint among its joints and among those waiting to be built.</summary>
-    internal int jointEntries, pendingEntries;
+    /// <summary>Whether the physics module lists this joint, and how often it waits there to be built.</summary>
+    internal bool listed;
+    internal int pendingEntries;
     private Vector3 force;
 
     public Rigidbody? connectedBody

@@ -82,8 +82,6 @@ internal sealed class PhysicsModule : EngineModule
         bodyByTransform[t] = rb;
         RefreshSpeedCap(rb);
         RefreshConstraints(rb);
-        for (int i = 0; i < joints.Count; i++)
-            if (joints[i].socket is null && joints[i].pendingEntries == 0) AddPending(joints[i]);
     }
 
     public void RemoveBody(Rigidbody rb)
@@ -176,36 +174,40 @@ internal sealed class PhysicsModule : EngineModule
     public void AddJoint(HingeJoint joint)
     {
         joints.Add(joint);
-        joint.jointEntries++;
+        joint.listed = true;
         AddPending(joint);
     }
 
     public void RemoveJoint(HingeJoint joint)
     {
         Unbuild(joint);
-        if (joints.Remove(joint)) joint.jointEntries--;
-        if (pendingJoints.Remove(joint)) joint.pendingEntries--;
+        if (joint.listed) joints.Remove(joint);
+        while (joint.pendingEntries > 0 && pendingJoints.Remove(joint)) joint.pendingEntries--;
+        joint.listed = false;
     }
 
     /// <summary>Remakes a joint after its connected body changed.</summary>
     public void Rebuild(HingeJoint joint)
     {
-        if (joint.jointEntries == 0) return;
+        if (!joint.listed) return;
         Unbuild(joint);
-        AddPending(joint);
+        pendingJoints.Add(joint);
+        joint.pendingEntries++;
     }
 
     private void Unbuild(HingeJoint joint)
     {
         if (joint.socket is null) return;
         JointDriver.Remove(joint, world);
-        if (joint.jointEntries > 0 && joint.pendingEntries == 0) AddPending(joint);
+        if (joint.listed) AddPending(joint);
     }
 
-    // Joints are built in the order they wait in, which decides Jitter's solve order; the counts on each joint
-    // stand for scanning the lists.
+    // A listed joint is always built or pending, so a body joining the world needs no scan of the joints: the
+    // pending ones retry every step until both their bodies are in. Pending joints are built last first, which
+    // decides Jitter's solve order, so a rebuild queues its joint again even while it waits.
     private void AddPending(HingeJoint joint)
     {
+        if (joint.pendingEntries > 0) return;
         pendingJoints.Add(joint);
         joint.pendingEntries++;
     }
