@@ -7,7 +7,7 @@ using JWorld = Jitter2.World;
 namespace Untwine.Engine;
 
 /// <summary>
-/// The physics world of one engine run, backed by Jitter2 and stepped single-threaded at every fixed step:
+/// The physics world of one engine run, backed by Jitter2 and stepped at every fixed step (multithreaded on big boards):
 /// transforms that changed are pushed into their bodies, joints update their anchors and springs, the world steps,
 /// then dynamic bodies write their pose back to their transforms and joints publish their forces.
 /// </summary>
@@ -17,10 +17,19 @@ internal sealed class PhysicsModule : EngineModule
     internal const int Substeps = 2;
     internal static readonly (int solver, int relaxation) Iterations = (8, 4);
 
+    /// <summary>
+    /// From this many bodies on, the world steps on Jitter's worker threads: the deterministic solve mode keeps the
+    /// outcome bit for bit, and below it the hand-offs between threads cost more than they save.
+    /// </summary>
+    internal const int ParallelBodies = 150;
+
     /// <summary>The current run's physics, once something created it; null between runs and after shutdown.</summary>
     internal static PhysicsModule? current => World.IsRunning && World.Current.ExistingModule<PhysicsModule>() is { isShutDown: false } module ? module : null;
 
     private bool isShutDown;
+
+    /// <summary>The body count from which steps run multithreaded; tests move it to compare both ways.</summary>
+    internal int parallelFrom = ParallelBodies;
 
     internal readonly JWorld world = new();
     internal readonly CollisionFilter filter = new();
@@ -263,7 +272,8 @@ internal sealed class PhysicsModule : EngineModule
         rb.ResetInterpolation();
     }
 
-    private void Step()
+    /// <summary>One fixed step of the world.</summary>
+    internal void Step()
     {
         float dt = Time.fixedDeltaTime;
         BuildPendingJoints();
@@ -273,7 +283,7 @@ internal sealed class PhysicsModule : EngineModule
             if (joints[i].socket is not null) JointDriver.BeforeStep(joints[i], dt);
         for (int i = 0; i < constrainedBodies.Count; i++) constrainedBodies[i].EnforceConstraints();
 
-        world.Step(dt, false);
+        world.Step(dt, bodies.Count >= parallelFrom);
 
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
         for (int i = 0; i < joints.Count; i++)
