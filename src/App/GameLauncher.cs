@@ -2,6 +2,7 @@ using System.Globalization;
 using Brevanto;
 using Untwine.Desktop;
 using Untwine.Engine;
+using Untwine.Sdk.Store;
 
 namespace Untwine.App;
 
@@ -10,25 +11,69 @@ internal static class GameLauncher
 {
     public static int Run(HostOptions options, bool headless, bool sample, int? frameLimit, string? screenshot)
     {
+        // A player's run keeps going past a failing frame.
+        options = options with { GuardFrames = true };
         if (headless)
         {
             if (screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
             using var host = new HeadlessHost(options);
+            using var signals = new StopSignals(host);
             StartFirstScene(host, sample);
-            if (frameLimit is int n) host.RunFrames(n);
+            if (frameLimit is int n) RunCounted(host, n);
             else RunPaced(host);
-            return 0;
+            return Ended(host, signals);
         }
-        using var desktop = new DesktopHost(options, options.DataPath!);
-        StartFirstScene(desktop, sample);
-        desktop.Run(frameLimit, screenshot);
-        return 0;
+        if (!DesktopHost.DisplayAvailable()) return NoDisplay();
+        DesktopHost desktop;
+        try
+        {
+            desktop = new DesktopHost(options, options.DataPath!);
+        }
+        catch (NoDisplayException)
+        {
+            return NoDisplay();
+        }
+        using (desktop)
+        {
+            using var desktopSignals = new StopSignals(desktop);
+            StorePage.Browser = new SystemBrowser();
+            StartFirstScene(desktop, sample);
+            desktop.Run(frameLimit, screenshot);
+            return Ended(desktop, desktopSignals);
+        }
+    }
+
+    private static int Ended(EngineRun run, StopSignals signals)
+    {
+        if (signals.Received is { } signal) Debug.Log($"Stopped by {signal}; saving and closing.");
+        return run.GaveUp ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Headless frames run far faster than real time, so each frame gives the replies under way one frame of real
+    /// time to arrive: a loopback time server answers before its request would time out on the virtual clock.
+    /// </summary>
+    private static void RunCounted(HeadlessHost host, int frames)
+    {
+        TimeSpan frame = TimeSpan.FromSeconds(host.FrameTime);
+        for (int i = 0; i < frames && !host.QuitRequested; i++)
+        {
+            host.WaitForWebReplies(frame);
+            host.RunFrames(1);
+        }
+    }
+
+    /// <summary>Checked before any native window code runs, which would otherwise end the process on a fault.</summary>
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine(DisplayCheck.Message);
+        return 1;
     }
 
     /// <summary>Setting that jumps to a level at start (e.g. --set start_level=7), for playtests and screenshots.</summary>
     public const string StartLevelSetting = "start_level";
 
-    /// <summary>The game scene, until the start-up scene exists.</summary>
+    /// <summary>The start-up scene, which hands over to the game scene when the bootstrap is done.</summary>
     private static void StartFirstScene(EngineRun run, bool sample)
     {
         if (sample)
@@ -37,12 +82,15 @@ internal static class GameLauncher
             run.LoadScene(SampleScene.Name);
             return;
         }
+        StartupScene.Register();
         MainScene.Register();
         WinPreview.InstallIfAsked();
+        UiPreview.InstallIfAsked();
+        DeveloperTools.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
-        if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level >= 1) PrefManager.SetLevel(level);
-        else if (startLevel.Length > 0) Console.Error.WriteLine($"{StartLevelSetting} must be a level number from 1, not '{startLevel}'.");
-        run.LoadScene(MainScene.Name);
+        // The value was checked with the other settings at start.
+        if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) PrefManager.SetLevel(level);
+        run.LoadScene(StartupScene.Name);
     }
 
     /// <summary>Headless without a frame limit runs in real time until the game quits.</summary>

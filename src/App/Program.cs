@@ -1,37 +1,47 @@
 using System.CommandLine;
 using Untwine.App;
-using Untwine.Desktop;
 using Untwine.Engine;
 
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, saved data and the log (default: $XDG_DATA_HOME/Untwine)." };
 var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path (with --frames)." };
 var headless = new Option<bool>("--headless") { Description = "Run without a window or sound." };
-var debug = new Option<bool>("--debug") { Description = "Developer keys: F9 wipes the saved data and restarts the level." };
+var debug = new Option<bool>("--debug") { Description = "Developer keys: F9 wipes the saved data and restarts the level; L fetches the server file when its settings are set." };
 var events = new Option<bool>("--events") { Description = "Print the recorded analytics events, newest last, and exit." };
 var sample = new Option<bool>("--sample") { Description = "Open the engine's sample screen instead of the game." };
+var offline = new Option<bool>("--offline") { Description = "Start without the connectivity check, on the cached or built-in remote values." };
 var settingsOption = new Option<string[]>("--set") { Description = "Override a setting: --set key=value (repeatable).", AllowMultipleArgumentsPerToken = false };
 
-var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, debug, events, sample, settingsOption };
+var root = new RootCommand("Untwine: untangle the ropes.") { dataDir, frames, screenshot, headless, debug, events, sample, offline, settingsOption };
 root.SetAction(parse =>
 {
-    if (parse.GetValue(events)) return EventList.Print(Product.DataFolderFor(parse.GetValue(dataDir)), Console.Out);
-    int? frameLimit = parse.GetValue(frames);
-    if (frameLimit is <= 0)
+    try
     {
-        Console.Error.WriteLine("--frames must be a positive number.");
-        return 2;
+        string data = CommandLineChecks.DataFolder(parse.GetResult(dataDir) is not null, parse.GetValue(dataDir));
+        if (parse.GetValue(events)) return EventList.Print(data, Console.Out);
+        int? frameLimit = parse.GetValue(frames);
+        if (frameLimit is <= 0) throw new SettingsException("--frames must be a positive number.");
+        Dictionary<string, string> settings = AppSettings.Load(AppContext.BaseDirectory, parse.GetValue(settingsOption) ?? []);
+        if (parse.GetValue(debug)) settings[Brevanto.ClearDataTool.DebugSetting] = "true";
+        if (parse.GetValue(offline)) settings[Brevanto.BrevantoCore.OfflineSetting] = "true";
+        var options = new HostOptions
+        {
+            Settings = settings,
+            Environment = Environment.GetEnvironmentVariable,
+            LogToStderr = true,
+            Title = Product.Name,
+            LogFileName = Product.LogFileName,
+            DataPath = data,
+        };
+        return GameLauncher.Run(options, parse.GetValue(headless), parse.GetValue(sample), frameLimit, parse.GetValue(screenshot));
     }
-    Dictionary<string, string> settings = AppSettings.Load(AppContext.BaseDirectory, parse.GetValue(settingsOption) ?? []);
-    if (parse.GetValue(debug)) settings[Brevanto.ClearDataTool.DebugSetting] = "true";
-    var options = new HostOptions
+    catch (SettingsException e)
     {
-        Settings = settings,
-        LogToStderr = true,
-        Title = Product.Name,
-        LogFileName = Product.LogFileName,
-    };
-    string data = Product.DataFolderFor(parse.GetValue(dataDir));
-    return GameLauncher.Run(options with { DataPath = data }, parse.GetValue(headless), parse.GetValue(sample), frameLimit, parse.GetValue(screenshot));
+        return CommandLineChecks.Refuse(e.Message);
+    }
 });
-return root.Parse(args).Invoke();
+
+ParseResult parsed = root.Parse(args);
+if (parsed.Errors.Count > 0) return CommandLineChecks.Refuse($"{parsed.Errors[0].Message} (see --help)");
+// The game handles Ctrl+C and SIGTERM itself, to stop cleanly and save; the library must not take them.
+return parsed.Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });

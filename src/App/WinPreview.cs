@@ -4,7 +4,7 @@ using Untwine.Engine;
 namespace Untwine.App;
 
 /// <summary>
-/// Debug setting for screenshots of the win panel (--set win_preview=true): the first level shown presses its
+/// Debug setting for screenshots of the win panel (--set win_preview=true): the first level shown (after the start-up) presses its
 /// play button and takes the skip-level reward, so the puzzle rolls every rope up and the level is won for real.
 /// </summary>
 internal sealed class WinPreview : Component
@@ -19,6 +19,7 @@ internal sealed class WinPreview : Component
 
     private static void OnFirstLoad(Scene scene)
     {
+        if (scene.name != MainScene.Name) return;
         SceneManager.sceneLoaded -= OnFirstLoad;
         new GameObject(nameof(WinPreview)).AddComponent<WinPreview>();
     }

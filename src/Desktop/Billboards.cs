@@ -75,10 +75,8 @@ internal sealed unsafe class Billboards : IDisposable
         uint textureId = textures.Get(texture);
         Matrix4x4 m = system.transform.localToWorldMatrix;
         float scale = system.transform.lossyScale.X;
-        ParticleSystem.Particle[] particles = system.particleBuffer;
-        for (int i = 0; i < system.particleCount; i++)
+        foreach (ref readonly ParticleSystem.Particle p in system.GetLiveParticles())
         {
-            ref ParticleSystem.Particle p = ref particles[i];
             Vector3 centre = system.worldSpace ? p.position : Vector3.Transform(p.position, m);
             float half = p.startSize * scale * 0.5f;
             EngineColor c = system.ColorOf(p) * main;

@@ -20,13 +20,12 @@ internal sealed unsafe class CanvasDrawer : IDisposable
 
     public void Draw(UIDrawList list, int screenHeight)
     {
-        if (list.commandCount == 0) return;
+        if (list.Commands.IsEmpty) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        for (int c = 0; c < list.commandCount; c++)
+        foreach (UIDrawCommand command in list.Commands)
         {
-            UIDrawCommand command = list.commands[c];
             if (command.kind == UIDrawKind.Triangles) DrawTriangles(list, command, screenHeight);
             else DrawGlyphs(list, command, screenHeight);
         }
@@ -39,13 +38,14 @@ internal sealed unsafe class CanvasDrawer : IDisposable
     private void DrawTriangles(UIDrawList list, UIDrawCommand command, int screenHeight)
     {
         uint texture = command.texture is { } t ? textures.Get(t) : Rlgl.GetTextureIdDefault();
+        ReadOnlySpan<UIVertex> vertices = list.Vertices;
         for (int i = command.start; i < command.start + command.count; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
             Begin(texture);
             for (int k = 0; k < 3; k++)
             {
-                UIVertex v = list.vertices[i + k];
+                UIVertex v = vertices[i + k];
                 Color(v.color);
                 Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
                 Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
@@ -57,8 +57,9 @@ internal sealed unsafe class CanvasDrawer : IDisposable
     private void DrawGlyphs(UIDrawList list, UIDrawCommand command, int screenHeight)
     {
         Engine.Font font = command.font!;
+        ReadOnlySpan<UIGlyph> glyphs = list.Glyphs;
         // Screen pixels per local unit along the text's vertical axis decide the atlas size.
-        float pixelsPerUnit = command.count > 0 ? list.glyphs[command.start].axisY.Length() : 1f;
+        float pixelsPerUnit = command.count > 0 ? glyphs[command.start].axisY.Length() : 1f;
         FontAtlases.Atlas atlas = fonts.Get(font, command.fontSize * pixelsPerUnit);
         Raylib_cs.Font f = atlas.font;
         float texW = f.Texture.Width, texH = f.Texture.Height;
@@ -67,7 +68,7 @@ internal sealed unsafe class CanvasDrawer : IDisposable
         float pad = f.GlyphPadding;
         for (int i = command.start; i < command.start + command.count; i++)
         {
-            UIGlyph g = list.glyphs[i];
+            UIGlyph g = glyphs[i];
             if (!atlas.glyphIndex.TryGetValue(g.character, out int index) && !atlas.glyphIndex.TryGetValue('?', out index)) continue;
             Rectangle rec = f.Recs[index];
             GlyphInfo info = f.Glyphs[index];

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Untwine.Desktop;
 
-/// <summary>F3 toggles a corner panel with frames per second, frame time and live object count, refreshed twice a second.</summary>
+/// <summary>F3 (read after the frame, through the engine's input, so a quick tap counts) toggles a corner panel with frames per second, frame time and live object count, refreshed twice a second.</summary>
 internal sealed class DebugOverlay
 {
     private readonly Func<int> objectCount;
@@ -18,7 +18,7 @@ internal sealed class DebugOverlay
 
     public void Update(float frameTime, double now)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) visible = !visible;
+        if (Engine.Input.GetKeyDown(Engine.KeyCode.F3)) visible = !visible;
         frames++;
         frameSeconds += frameTime;
         if (!visible || now < nextRefresh) return;

@@ -28,7 +28,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
         AudioModule module = EngineModule.Get<AudioModule>();
         float master = AudioListener.volume;
         bool pausedAll = AudioListener.pause;
-        foreach (AudioSource source in module.sources)
+        foreach (AudioSource source in module.Sources)
         {
             if (source.clip is null) continue;
             if (!voices.TryGetValue(source, out Voice? voice) || VoiceClipChanged(voice, source.clip))
@@ -76,7 +76,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
         foreach (AudioSource source in voices.Keys)
         {
             bool live = false;
-            for (int i = 0; i < module.sources.Count && !live; i++) live = module.sources[i] == source;
+            for (int i = 0; i < module.Sources.Count && !live; i++) live = module.Sources[i] == source;
             if (!live) gone.Add(source);
         }
         foreach (AudioSource source in gone)
@@ -95,7 +95,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
             Raylib.UnloadSoundAlias(oneShots[i]);
             oneShots.RemoveAt(i);
         }
-        foreach (AudioModule.OneShot shot in module.oneShots)
+        foreach (AudioModule.OneShot shot in module.OneShots)
         {
             if (shot.frame != Engine.Time.frameCount) continue;
             Sound alias = Raylib.LoadSoundAlias(ClipSound(shot.clip));
@@ -110,7 +110,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
     {
         if (clips.TryGetValue(clip, out var entry) && entry.version == clip.version) return entry.sound;
         if (clips.ContainsKey(clip)) Raylib.UnloadSound(entry.sound);
-        float[] samples = clip.RawData;
+        ReadOnlySpan<float> samples = clip.GetRawData();
         short* pcm = (short*)NativeMemory.Alloc((nuint)Math.Max(1, samples.Length), sizeof(short));
         for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * 32767f);
         var wave = new Wave { SampleCount = (uint)clip.samples, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = (uint)clip.channels, Data = pcm };

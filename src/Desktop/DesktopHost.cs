@@ -6,10 +6,10 @@ using Untwine.Engine;
 namespace Untwine.Desktop;
 
 /// <summary>
-/// Runs the engine in a resizable portrait window (titled by the host options, 540x960 at start, 60 frames per second),
+/// Runs the engine in a resizable window (titled by the host options, portrait 540x960 on the first run, 60 frames per second),
 /// with the mouse as the primary pointer, and draws every frame through Raylib.
 /// </summary>
-public sealed class DesktopHost : EngineRun, IPlatform
+public sealed partial class DesktopHost : EngineRun, IPlatform
 {
     public const int StartWidth = 540;
     public const int StartHeight = 960;
@@ -27,10 +27,9 @@ public sealed class DesktopHost : EngineRun, IPlatform
     public DesktopHost(HostOptions options, string dataPath) : base(options with { ScreenWidth = StartWidth, ScreenHeight = StartHeight }, dataPath)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags.For(Application.GetSetting(WindowFlags.MsaaSetting)));
-        Raylib.InitWindow(StartWidth, StartHeight, options.Title);
-        Raylib.SetWindowMinSize(270, 480);
+        OpenWindow(dataPath, options.Title);
         Raylib.SetTargetFPS(60);
+        StartInput();
         world = new WorldRenderer(textures);
         canvases = new CanvasDrawer(textures);
         debug = new DebugOverlay(() => LiveObjectCount);
@@ -60,34 +59,21 @@ public sealed class DesktopHost : EngineRun, IPlatform
         {
             frames++;
             if (frameLimit is not null && frames == frameLimit) screenshotPath = screenshot;
+            TrackWindow();
             ReadInput();
             float delta = frames == 1 ? 1f / 60f : Raylib.GetFrameTime();
-            debug.Update(delta, clock.Elapsed.TotalSeconds);
             Frame(delta, clock.Elapsed.TotalSeconds);
+            debug.Update(delta, clock.Elapsed.TotalSeconds);
+            FollowFullScreen();
         }
         if (frameLimit is null && screenshot is not null) Engine.Debug.LogWarning("--screenshot needs --frames; no screenshot was taken.");
-    }
-
-    private void ReadInput()
-    {
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        if (width != Screen.width || height != Screen.height) SetScreen(width, height);
-        SetFocus(Raylib.IsWindowFocused());
-        Vector2 mouse = Raylib.GetMousePosition();
-        SetPointer(new Vector2(mouse.X, height - mouse.Y));
-        SetButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        SetButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        SetButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        Vector2 wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) AddScroll(wheel);
-        foreach ((KeyCode engine, KeyboardKey raylib) in KeyMap.Pairs) SetKey(engine, Raylib.IsKeyDown(raylib));
     }
 
     void IPlatform.Render()
     {
         Raylib.BeginDrawing();
         world.Draw();
-        canvases.Draw(EngineModule.Get<UIModule>().drawList, Raylib.GetScreenHeight());
+        canvases.Draw(EngineModule.Get<UIModule>().DrawList, Raylib.GetScreenHeight());
         for (int i = 0; i < overlays.Count; i++) overlays[i]();
         debug.Draw();
         if (audioReady) audio.Sync();
@@ -113,6 +99,7 @@ public sealed class DesktopHost : EngineRun, IPlatform
 
     protected override void OnDisposed()
     {
+        SavePlacement();
         world.Dispose();
         canvases.Dispose();
         textures.Dispose();

@@ -78,11 +78,11 @@ public class UITextTests
         Text text = Label(ui, "Hi", new Vector2(400f, 100f));
         text.alignment = TextAnchor.MiddleRight;
         ui.host.RunFrames(1);
-        UIDrawList list = EngineModule.Get<UIModule>().drawList;
-        Assert.Equal(2, list.glyphCount);
+        UIDrawList list = EngineModule.Get<UIModule>().DrawList;
+        Assert.Equal(2, list.Glyphs.Length);
         // The label spans x 340..740 and y 910..1010 on screen.
-        Assert.InRange(list.glyphs[0].origin.X, 600f, 740f);
-        Assert.InRange(list.glyphs[0].origin.Y, 910f, 1010f);
-        Assert.True(list.glyphs[1].origin.X > list.glyphs[0].origin.X);
+        Assert.InRange(list.Glyphs[0].origin.X, 600f, 740f);
+        Assert.InRange(list.Glyphs[0].origin.Y, 910f, 1010f);
+        Assert.True(list.Glyphs[1].origin.X > list.Glyphs[0].origin.X);
     }
 }

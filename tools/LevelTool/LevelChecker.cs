@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.RegularExpressions;
 using Brevanto;
 using Untwine.Engine;
@@ -37,86 +36,7 @@ internal static partial class LevelChecker
         return problems;
     }
 
-    public static void CheckFile(string name, string json, int boneCount, List<string> problems)
-    {
-        LevelScriptable? level;
-        try
-        {
-            level = LevelFormat.FromJson(json, name);
-        }
-        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException)
-        {
-            problems.Add($"{name}: unreadable ({e.Message})");
-            return;
-        }
-        if (level?.levelData is not LevelData data)
-        {
-            problems.Add($"{name}: no level data");
-            return;
-        }
-        if (!IsColour(level.levelColor)) problems.Add($"{name}: ground colour {level.levelColor} is not a colour");
-        if (data.ropes.Count == 0) problems.Add($"{name}: no ropes");
-        if (data.goldAmount <= 0) problems.Add($"{name}: reward {data.goldAmount} is not positive");
-        var taken = new Dictionary<Vector2, string>();
-        for (int r = 0; r < data.ropes.Count; r++) CheckRope($"{name} rope {r}", data.ropes[r], boneCount, taken, problems);
-        foreach (ObstacleData obstacle in data.obstacleDatas) CheckObstacle(name, obstacle, taken, problems);
-    }
-
-    private static void CheckRope(string where, RopeData rope, int boneCount, Dictionary<Vector2, string> taken, List<string> problems)
-    {
-        if (!Enum.IsDefined(rope.ropeColor)) problems.Add($"{where}: colour {(int)rope.ropeColor} is not a rope colour");
-        if (rope.bonePosData.Length != boneCount || rope.boneRotData.Length != boneCount)
-            problems.Add($"{where}: {rope.bonePosData.Length} bone positions and {rope.boneRotData.Length} rotations, the rope has {boneCount} bones");
-        if (rope.chibiData.Length != 2)
-        {
-            problems.Add($"{where}: {rope.chibiData.Length} holders, a rope has 2");
-            return;
-        }
-        if (Array.TrueForAll(rope.chibiData, h => h.poolType != PoolType.StandardChibi)) problems.Add($"{where}: no chibi among its holders, it can never roll up");
-        foreach (ChibiData holder in rope.chibiData)
-        {
-            if (holder.poolType is not (PoolType.StandardChibi or PoolType.StaticChibi)) problems.Add($"{where}: {holder.poolType} cannot hold a rope");
-            Occupy($"{where} {holder.poolType}", holder.coordinate, taken, problems);
-        }
-        foreach (Vector3 bone in rope.bonePosData)
-        {
-            if (!float.IsFinite(bone.X) || !float.IsFinite(bone.Y) || !float.IsFinite(bone.Z)) problems.Add($"{where}: a bone position is not a number");
-        }
-    }
-
-    private static void CheckObstacle(string name, ObstacleData obstacle, Dictionary<Vector2, string> taken, List<string> problems)
-    {
-        string where = $"{name} {obstacle.poolType}";
-        if (obstacle.poolType == PoolType.RockObstacle)
-        {
-            Occupy(where, obstacle.coordinate, taken, problems);
-            return;
-        }
-        if (!HoleShapes.IsHole(obstacle.poolType))
-        {
-            problems.Add($"{where}: not an obstacle kind");
-            return;
-        }
-        foreach (Vector2 offset in HoleShapes.Cells(obstacle.poolType))
-        {
-            Vector2 cell = obstacle.coordinate + offset;
-            if (!BoardLayout.OnBoard(cell)) problems.Add($"{where}: covers ({cell.X}, {cell.Y}), off the board");
-            else if (taken.TryGetValue(cell, out string? other)) problems.Add($"{where}: covers ({cell.X}, {cell.Y}), where {other} stands");
-        }
-    }
-
-    private static void Occupy(string what, Vector2 cell, Dictionary<Vector2, string> taken, List<string> problems)
-    {
-        if (!BoardLayout.OnBoard(cell))
-        {
-            problems.Add($"{what}: ({cell.X}, {cell.Y}) is off the board");
-            return;
-        }
-        if (!taken.TryAdd(cell, what)) problems.Add($"{what}: ({cell.X}, {cell.Y}) is already taken by {taken[cell]}");
-    }
-
-    private static bool IsColour(Color c) =>
-        InUnit(c.r) && InUnit(c.g) && InUnit(c.b) && InUnit(c.a) && c.a > 0f;
-
-    private static bool InUnit(float v) => v is >= 0f and <= 1f;
+    /// <summary>The game's own rules for a playable level, with the tool's exact bone count.</summary>
+    public static void CheckFile(string name, string json, int boneCount, List<string> problems) =>
+        problems.AddRange(LevelValidator.Check(name, json, boneCount));
 }

@@ -196,9 +196,29 @@ public sealed class Animator : Component
         if (!Bind() || state is null) return;
         float dt = (updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDelta : scaledDelta) * speed;
         TakeTransition();
+        AnimatorState playing = state;
+        float before = stateTime;
         stateTime += dt * state.speed;
         fadeTime += dt;
         Sample();
+        if (playing.clip.events.Count > 0) FireEvents(playing.clip, before, stateTime);
+    }
+
+    /// <summary>Events whose time lies in (before, after]; a looping clip passes each once per cycle.</summary>
+    private void FireEvents(ProceduralClip clip, float before, float after)
+    {
+        List<(float time, string functionName)> events = clip.events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            float at = events[i].time;
+            if (!clip.loop)
+            {
+                if (before < at && at <= after) AnimationEvents.Send(gameObject, events[i].functionName);
+                continue;
+            }
+            for (float cycle = MathF.Floor(before / clip.length) * clip.length; cycle + at <= after; cycle += clip.length)
+                if (cycle + at > before) AnimationEvents.Send(gameObject, events[i].functionName);
+        }
     }
 
     private void TakeTransition()

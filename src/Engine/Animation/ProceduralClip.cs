@@ -20,6 +20,9 @@ public sealed class ProceduralClip
 
     internal readonly List<Track> tracks = new();
 
+    /// <summary>Animation events: a method name called on the animator's object when the clip passes a time.</summary>
+    internal readonly List<(float time, string functionName)> events = new();
+
     public ProceduralClip(string name, float length, bool loop)
     {
         if (length <= 0f) throw new ArgumentOutOfRangeException(nameof(length), "A clip needs a positive length.");
@@ -40,6 +43,18 @@ public sealed class ProceduralClip
     public ProceduralClip Rotate(string path, Func<float, Vector3> eulerDegrees) => Add(path, Channel.Rotation, eulerDegrees);
 
     public ProceduralClip Scale(string path, Func<float, Vector3> multiplier) => Add(path, Channel.Scale, multiplier);
+
+    /// <summary>
+    /// Calls the public parameterless method of that name on every component of the animator's object each time
+    /// playback passes this time (seconds into the clip; the clip's length is its last frame).
+    /// </summary>
+    public ProceduralClip AddEvent(float time, string functionName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(functionName);
+        if (time < 0f || time > length) throw new ArgumentOutOfRangeException(nameof(time), "An event lies within the clip.");
+        events.Add((time, functionName));
+        return this;
+    }
 
     private ProceduralClip Add(string path, Channel channel, Func<float, Vector3> sample)
     {

@@ -50,7 +50,8 @@ public sealed class AudioClip : EngineObject
         return true;
     }
 
-    internal float[] RawData => data;
+    /// <summary>The interleaved samples in [-1, 1], read by the backend without a copy.</summary>
+    public ReadOnlySpan<float> GetRawData() => data;
 
     internal static AudioClip FromSamples(string name, float[] interleaved, int channels, int frequency)
     {

@@ -3,12 +3,13 @@ namespace Untwine.Engine;
 /// <summary>The sound state of a run: live sources, the master volume, and one-shots for the backend this frame.</summary>
 public sealed class AudioModule : EngineModule
 {
-    internal struct OneShot
+    /// <summary>A clip a source fired with PlayOneShot; the backend plays those stamped with the current frame.</summary>
+    public readonly struct OneShot
     {
-        public AudioSource source;
-        public AudioClip clip;
-        public float volumeScale;
-        public int frame;
+        public AudioSource source { get; init; }
+        public AudioClip clip { get; init; }
+        public float volumeScale { get; init; }
+        public int frame { get; init; }
     }
 
     internal readonly List<AudioSource> sources = new();
@@ -18,7 +19,11 @@ public sealed class AudioModule : EngineModule
 
     internal static AudioModule Current => Get<AudioModule>();
 
+    /// <summary>Every live source, for the backend to mirror into voices.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>The one-shots fired this frame and the last, oldest first.</summary>
+    public ReadOnlySpan<OneShot> OneShots => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(oneShots);
 
     protected internal override void Install(EngineLoop loop)
     {

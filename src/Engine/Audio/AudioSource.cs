@@ -44,7 +44,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Bumped at every start and loop, so a backend knows to (re)start its sound.</summary>
-    internal int playId { get; private set; }
+    public int playId { get; private set; }
 
     public void Play()
     {

@@ -4,18 +4,28 @@ namespace Untwine.Engine;
 public abstract class EngineRun : IDisposable
 {
     private readonly World world;
+    private readonly FrameGuard? guard;
+    private volatile bool stopRequested;
     private bool disposed;
 
     protected EngineRun(HostOptions options, string dataPath)
     {
         world = new World(dataPath, options.ResourcesRoot ?? HostOptions.DefaultResourcesRoot, options.Settings, options.LogToStderr, options.LogFileName);
+        world.environment = options.Environment;
         world.screen.width = options.ScreenWidth;
         world.screen.height = options.ScreenHeight;
         if (options.Seed is int seed) world.Seed(seed);
+        if (options.GuardFrames) guard = new FrameGuard();
     }
 
-    /// <summary>True once game code called Application.Quit.</summary>
-    public bool QuitRequested => world.quitRequested;
+    /// <summary>True once game code called Application.Quit, a stop was asked for, or every frame kept failing.</summary>
+    public bool QuitRequested => world.quitRequested || stopRequested || guard?.GaveUp == true;
+
+    /// <summary>True when the run stopped because every frame kept failing.</summary>
+    public bool GaveUp => guard?.GaveUp == true;
+
+    /// <summary>Asks the run to end after the current frame; safe from any thread (a signal handler).</summary>
+    public void RequestStop() => stopRequested = true;
 
     public int FrameCount => world.clock.frameCount;
 
@@ -32,7 +42,23 @@ public abstract class EngineRun : IDisposable
 
     protected void SetPlatform(IPlatform? platform) => world.platform = platform;
 
-    protected void Frame(float realDelta, double realNow) => world.RunFrame(realDelta, realNow);
+    protected void Frame(float realDelta, double realNow)
+    {
+        if (guard is null)
+        {
+            world.RunFrame(realDelta, realNow);
+            return;
+        }
+        try
+        {
+            world.RunFrame(realDelta, realNow);
+            guard.Succeeded();
+        }
+        catch (Exception e)
+        {
+            guard.Failed(e);
+        }
+    }
 
     protected void SetPointer(System.Numerics.Vector2 position) => world.input.pointerRaw = position;
 

@@ -49,6 +49,13 @@ public sealed class HeadlessHost : EngineRun
         return true;
     }
 
+    /// <summary>
+    /// Waits in real time (up to the given span) until every web request's transfer under way has ended, so the
+    /// next frame delivers its reply; false when some is still out. Virtual clocks run far ahead of real servers,
+    /// so tests that talk to one call this between frames.
+    /// </summary>
+    public bool WaitForWebReplies(TimeSpan maximum) => WebRequests.Current.WaitForTransfers(maximum);
+
     /// <summary>Runs one frame of the given length, for tests of long and short frames.</summary>
     public void Step(float frameTime)
     {

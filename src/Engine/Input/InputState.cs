@@ -3,24 +3,15 @@ using System.Numerics;
 namespace Untwine.Engine;
 
 /// <summary>
-/// The raw device state a host writes before each frame, and the per-frame edges derived from it.
+/// The device state a host reports between frames, and the per-frame state and edges derived from it.
 /// Pointer coordinates are pixels with the origin at the bottom-left.
 /// </summary>
 internal sealed class InputState
 {
-    private static readonly int keyCount = Enum.GetValues<KeyCode>().Length;
     private const int buttonCount = 3;
 
-    private readonly bool[] keysRaw = new bool[keyCount];
-    private readonly bool[] keysNow = new bool[keyCount];
-    private readonly bool[] keysBefore = new bool[keyCount];
-    private readonly bool[] buttonsRaw = new bool[buttonCount];
-    private readonly bool[] buttonsNow = new bool[buttonCount];
-    private readonly bool[] buttonsBefore = new bool[buttonCount];
-    // Presses that began and ended between two frames still count as a down and an up.
-    private readonly bool[] buttonsPressedSince = new bool[buttonCount];
-    private readonly bool[] buttonsDownEdge = new bool[buttonCount];
-    private readonly bool[] buttonsUpEdge = new bool[buttonCount];
+    private readonly EdgeLatch keys = new(Enum.GetValues<KeyCode>().Length);
+    private readonly EdgeLatch buttons = new(buttonCount);
 
     public Vector2 pointerRaw;
     public Vector2 pointer;
@@ -28,44 +19,30 @@ internal sealed class InputState
     public Vector2 scrollRaw;
     public Vector2 scroll;
 
-    public void SetButton(int button, bool down)
-    {
-        if (down && !buttonsRaw[button]) buttonsPressedSince[button] = true;
-        buttonsRaw[button] = down;
-    }
+    /// <summary>A button changed; the pointer position at that moment is where a press lands.</summary>
+    public void SetButton(int button, bool down) => buttons.Report(button, down, pointerRaw);
 
-    public void SetKey(KeyCode key, bool down) => keysRaw[(int)key] = down;
+    public void SetKey(KeyCode key, bool down) => keys.Report((int)key, down);
 
-    /// <summary>Latches the raw state as this frame's state.</summary>
+    /// <summary>Takes what was reported since the last frame into this frame's state.</summary>
     public void BeginFrame()
     {
-        Array.Copy(keysNow, keysBefore, keyCount);
-        Array.Copy(keysRaw, keysNow, keyCount);
-        for (int b = 0; b < buttonCount; b++)
-        {
-            buttonsBefore[b] = buttonsNow[b];
-            buttonsNow[b] = buttonsRaw[b];
-            buttonsDownEdge[b] = (buttonsNow[b] && !buttonsBefore[b]) || (buttonsPressedSince[b] && !buttonsBefore[b]);
-            buttonsUpEdge[b] = (!buttonsNow[b] && buttonsBefore[b]) || (buttonsPressedSince[b] && !buttonsNow[b]);
-            buttonsPressedSince[b] = false;
-        }
-        pointerDelta = pointerRaw - pointer;
-        pointer = pointerRaw;
+        keys.BeginFrame();
+        buttons.BeginFrame();
+        // A press is read where it happened, even if the pointer moved on before the frame began.
+        Vector2 current = buttons.PressedThisFrame ? buttons.PressPosition : pointerRaw;
+        pointerDelta = current - pointer;
+        pointer = current;
         scroll = scrollRaw;
         scrollRaw = Vector2.Zero;
     }
 
-    public bool Key(KeyCode k) => keysNow[(int)k];
-    public bool KeyDown(KeyCode k) => keysNow[(int)k] && !keysBefore[(int)k];
-    public bool KeyUp(KeyCode k) => !keysNow[(int)k] && keysBefore[(int)k];
-    public bool Button(int b) => (uint)b < buttonCount && buttonsNow[b];
-    public bool ButtonDown(int b) => (uint)b < buttonCount && buttonsDownEdge[b];
-    public bool ButtonUp(int b) => (uint)b < buttonCount && buttonsUpEdge[b];
+    public bool Key(KeyCode k) => keys.Held((int)k);
+    public bool KeyDown(KeyCode k) => keys.Down((int)k);
+    public bool KeyUp(KeyCode k) => keys.Up((int)k);
+    public bool Button(int b) => (uint)b < buttonCount && buttons.Held(b);
+    public bool ButtonDown(int b) => (uint)b < buttonCount && buttons.Down(b);
+    public bool ButtonUp(int b) => (uint)b < buttonCount && buttons.Up(b);
 
-    public bool AnyKeyDown()
-    {
-        for (int i = 1; i < keyCount; i++) if (keysNow[i] && !keysBefore[i]) return true;
-        for (int b = 0; b < buttonCount; b++) if (buttonsDownEdge[b]) return true;
-        return false;
-    }
+    public bool AnyKeyDown() => keys.AnyDown() || buttons.AnyDown();
 }

@@ -17,7 +17,12 @@ public static class Screen
     public static int width => state.width;
     public static int height => state.height;
     public static float dpi => state.dpi;
-    public static bool fullScreen => state.fullScreen;
+    /// <summary>Whether the game fills the whole display; a host with a window follows a change at the end of the frame.</summary>
+    public static bool fullScreen
+    {
+        get => state.fullScreen;
+        set => state.fullScreen = value;
+    }
 
     /// <summary>The part of the screen clear of notches and system bars; the whole screen on the desktop.</summary>
     public static Rect safeArea => state.safeArea ?? new Rect(0f, 0f, state.width, state.height);

@@ -73,7 +73,8 @@ public sealed class ParticleSystemRenderer : Renderer
     /// <summary>Whether the backend adds particle light onto the scene rather than blending it.</summary>
     public bool additive => (sharedMaterial?.shader ?? "").Contains("Additive", StringComparison.Ordinal);
 
-    internal ParticleSystem? particleSystem
+    /// <summary>The system on the same object, looked up again after it was destroyed.</summary>
+    public ParticleSystem? particleSystem
     {
         get
         {

@@ -84,12 +84,14 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Seconds into the current cycle of the system's duration.</summary>
     public float time => playTime;
 
-    internal Particle[] particleBuffer => particles;
+    /// <summary>The live particles, valid until the next simulation step; what a backend draws.</summary>
+    public ReadOnlySpan<Particle> GetLiveParticles() => particles.AsSpan(0, count);
 
-    internal bool worldSpace => mainSpace == ParticleSystemSimulationSpace.World;
+    /// <summary>Whether particle positions are in world space rather than the system's local space.</summary>
+    public bool worldSpace => mainSpace == ParticleSystemSimulationSpace.World;
 
     /// <summary>The drawn colour of a live particle.</summary>
-    internal Color ColorOf(in Particle p)
+    public Color ColorOf(in Particle p)
     {
         Color c = p.startColor;
         if (colorLifetimeOn && colorLifetime is not null) c *= colorLifetime.Evaluate(p.normalizedAge);

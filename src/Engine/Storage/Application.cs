@@ -27,6 +27,24 @@ public static class Application
     public static string GetSetting(string key, string fallback = "") =>
         world.settings.TryGetValue(key, out string? value) ? value : fallback;
 
+    /// <summary>The player's language: the "language" setting, then the locale variables, then English.</summary>
+    public static SystemLanguage systemLanguage =>
+        SystemLanguages.Detect(GetSetting(SystemLanguages.Setting), world.environment);
+
+    /// <summary>
+    /// A number setting of at least <paramref name="minimum"/>; when it is absent the fallback, and when it is not
+    /// such a number the fallback with a warning in the log.
+    /// </summary>
+    public static float GetSetting(string key, float fallback, float minimum)
+    {
+        string text = GetSetting(key);
+        if (text.Length == 0) return fallback;
+        if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float value)
+            && float.IsFinite(value) && value >= minimum) return value;
+        Debug.LogWarning($"Setting {key} must be a number from {minimum.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not '{text}'; {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used.");
+        return fallback;
+    }
+
     /// <summary>Asks the host to stop after the current frame.</summary>
     public static void Quit() => world.quitRequested = true;
 

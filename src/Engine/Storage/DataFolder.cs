@@ -14,4 +14,24 @@ public static class DataFolder
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(baseFolder, folderName);
     }
+
+    /// <summary>
+    /// Makes sure the folder exists and takes files; null when it does, else why not, in words for the player.
+    /// </summary>
+    public static string? Prepare(string folder)
+    {
+        if (File.Exists(folder)) return $"{LogText.Outside(folder)} is a file, not a folder.";
+        string probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"{LogText.Outside(folder)} cannot be used for saved data ({e.Message}).";
+        }
+    }
 }

@@ -6,13 +6,20 @@ namespace Untwine.Engine;
 /// <summary>
 /// The preferences of one run, kept in memory and saved atomically to one JSON file. A changed store is
 /// written at the end of the frame by a background task (the newest snapshot wins); ending the run waits
-/// for it and saves once more. A file that cannot be read is kept aside and the store starts empty.
+/// for it and saves once more. A file that cannot be parsed is kept aside and the store starts empty; an entry
+/// that cannot be read is dropped alone (the file is copied aside first); a file out of reach is left untouched.
 /// </summary>
 internal sealed class PrefsStore : IDisposable
 {
     private readonly string path;
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly object writeLock = new();
+
+    /// <summary>Start-up reads at most this much: preferences are a few hundred bytes, a huge file is not ours.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>Set when the file could be neither read nor set aside: saving would destroy what it holds.</summary>
+    private bool readOnly;
     private Task pendingWrite = Task.CompletedTask;
     private bool changed;
 
@@ -26,31 +33,116 @@ internal sealed class PrefsStore : IDisposable
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        byte[] bytes;
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var info = new FileInfo(path);
+            if (!info.Exists) return;
+            if (info.Length > MaxFileBytes)
+            {
+                SetAside($"{info.Length} bytes, more than the {MaxFileBytes} a preferences file may hold");
+                return;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file may be fine and only out of reach this run: keep it as it is and save nothing over it.
+            readOnly = true;
+            Debug.LogError($"Preferences file {path} could not be read ({e.Message}); running on defaults and leaving the file untouched.");
+            return;
+        }
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file holds no object of entries");
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            SetAside(e.Message);
+            return;
+        }
+        using (doc)
+        {
+            var dropped = new List<string>();
             foreach (JsonProperty entry in doc.RootElement.EnumerateObject())
             {
-                JsonProperty typed = entry.Value.EnumerateObject().Single();
-                values[entry.Name] = typed.Name switch
-                {
-                    "int" => typed.Value.GetInt32(),
-                    "float" => typed.Value.GetSingle(),
-                    "string" => typed.Value.GetString() ?? "",
-                    _ => throw new InvalidDataException($"unknown kind '{typed.Name}' for key '{entry.Name}'"),
-                };
+                if (ReadEntry(entry.Value) is object value) values[entry.Name] = value;
+                else dropped.Add(entry.Name);
             }
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException)
-        {
-            values.Clear();
-            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { aside = "(could not be moved)"; }
-            Debug.LogError($"Preferences file was unreadable ({e.Message}); kept aside as {aside}, starting with defaults.");
+            if (dropped.Count > 0) KeepCopyAside(dropped);
         }
     }
+
+    /// <summary>One entry: an object with exactly one member "int", "float" or "string"; null when it is anything else.</summary>
+    private static object? ReadEntry(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object) return null;
+        JsonProperty? only = null;
+        foreach (JsonProperty member in entry.EnumerateObject())
+        {
+            if (only is not null) return null;
+            only = member;
+        }
+        if (only is not JsonProperty typed) return null;
+        JsonElement v = typed.Value;
+        return typed.Name switch
+        {
+            "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) => i,
+            "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) => f,
+            "float" when v.ValueKind == JsonValueKind.String && NonFinite(v.GetString()) is float special => special,
+            "string" when v.ValueKind == JsonValueKind.String => v.GetString() ?? "",
+            _ => null,
+        };
+    }
+
+    // JSON numbers cannot be NaN or infinite, so those floats are stored by name.
+    private static float? NonFinite(string? text) => text switch
+    {
+        "NaN" => float.NaN,
+        "Infinity" => float.PositiveInfinity,
+        "-Infinity" => float.NegativeInfinity,
+        _ => null,
+    };
+
+    private static string NonFiniteName(float f) => float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity";
+
+    /// <summary>The whole file is unusable: move it aside and start empty.</summary>
+    private void SetAside(string reason)
+    {
+        string aside = AsidePath();
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only folder: the file stays where it is, and this run must not write over it.
+            readOnly = true;
+            aside = $"(could not be moved: {e.Message}; left in place and not written this run)";
+        }
+        Debug.LogError($"Preferences file was unreadable ({reason}); kept aside as {aside}, starting with defaults.");
+    }
+
+    /// <summary>Some entries were dropped: the rest is used, and the file as it was is copied aside first.</summary>
+    private void KeepCopyAside(List<string> dropped)
+    {
+        string names = LogText.Outside(string.Join(", ", dropped));
+        string aside = AsidePath();
+        try
+        {
+            File.Copy(path, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            readOnly = true;
+            aside = $"(could not be copied: {e.Message}; the file is not written this run)";
+        }
+        Debug.LogError($"Preferences: {dropped.Count} unreadable entr{(dropped.Count == 1 ? "y" : "ies")} dropped ({names}); the file as it was is kept as {aside}.");
+    }
+
+    private string AsidePath() => path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 
     public bool Has(string key) => values.ContainsKey(key);
 
@@ -121,7 +213,8 @@ internal sealed class PrefsStore : IDisposable
                 switch (value)
                 {
                     case int i: writer.WriteNumber("int", i); break;
-                    case float f: writer.WriteNumber("float", f); break;
+                    case float f when float.IsFinite(f): writer.WriteNumber("float", f); break;
+                    case float f: writer.WriteString("float", NonFiniteName(f)); break;
                     case string s: writer.WriteString("string", s); break;
                 }
                 writer.WriteEndObject();
@@ -133,12 +226,14 @@ internal sealed class PrefsStore : IDisposable
 
     private void Write(byte[] snapshot)
     {
+        if (readOnly) return;
         try
         {
             AtomicFile.WriteAllBytes(path, snapshot);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Any failure is logged and the next change tries again; a failed write must not end the run or its final save.
             Debug.LogError($"Preferences could not be saved: {e.Message}");
         }
     }

@@ -2,10 +2,13 @@ using System.Numerics;
 
 namespace Untwine.Engine;
 
-/// <summary>A sprite or a plain colour filling the rectangle, optionally with rounded corners or partly filled.</summary>
+/// <summary>
+/// A sprite or a plain colour filling the rectangle, optionally with rounded corners, partly filled, or sliced
+/// (the sprite's border kept at its size and only the middle stretched, for panels of any size).
+/// </summary>
 public sealed class Image : Graphic
 {
-    public enum Type { Simple, Filled }
+    public enum Type { Simple, Filled, Sliced }
 
     public enum FillMethod { Horizontal, Vertical }
 
@@ -22,6 +25,9 @@ public sealed class Image : Graphic
 
     /// <summary>Radius of the rounded corners in the rectangle's units; 0 for square corners.</summary>
     public float cornerRadius;
+
+    /// <summary>Sliced: sprite pixels per rectangle unit of the border; 2 draws the border at half its pixel size.</summary>
+    public float pixelsPerUnitMultiplier = 1f;
 
     public float fillAmount
     {
@@ -44,6 +50,11 @@ public sealed class Image : Graphic
         Rect r = rt.rect;
         if (r.width <= 0f || r.height <= 0f) return;
         (Vector2 uvMin, Vector2 uvMax) = sprite?.uv ?? (Vector2.Zero, Vector2.One);
+        if (type == Type.Sliced && sprite is not null)
+        {
+            PopulateSliced(list, mapping, rt.localToWorldMatrix, r, sprite, uvMin, uvMax, drawColor);
+            return;
+        }
         if (preserveAspect && sprite is not null) r = FitAspect(r, sprite.rect.size, rt.pivot);
         Rect shown = r;
         if (type == Type.Filled) shown = Clip(r);
@@ -85,6 +96,40 @@ public sealed class Image : Graphic
         }
         list.AddTriangle(texture, hub, previous, start);
     }
+
+    /// <summary>Nine quads: fixed corners, edges stretched along one axis, the middle along both.</summary>
+    private void PopulateSliced(UIDrawList list, in UIMapping mapping, in Matrix4x4 m, Rect r, Sprite s, Vector2 uvMin, Vector2 uvMax, Color c)
+    {
+        Vector4 b = s.border;
+        float perUnit = pixelsPerUnitMultiplier > 0f ? pixelsPerUnitMultiplier : 1f;
+        // Borders wider than the rectangle shrink together, so opposite edges meet instead of crossing.
+        float left = b.X / perUnit, right = b.Z / perUnit, bottom = b.Y / perUnit, top = b.W / perUnit;
+        float fitX = left + right > r.width ? r.width / (left + right) : 1f;
+        float fitY = bottom + top > r.height ? r.height / (bottom + top) : 1f;
+        Span<float> xs = [r.xMin, r.xMin + left * fitX, r.xMax - right * fitX, r.xMax];
+        Span<float> ys = [r.yMin, r.yMin + bottom * fitY, r.yMax - top * fitY, r.yMax];
+        Vector2 uvSize = uvMax - uvMin;
+        Vector2 pixels = s.rect.size;
+        Span<float> us = [uvMin.X, uvMin.X + uvSize.X * b.X / pixels.X, uvMax.X - uvSize.X * b.Z / pixels.X, uvMax.X];
+        Span<float> vs = [uvMin.Y, uvMin.Y + uvSize.Y * b.Y / pixels.Y, uvMax.Y - uvSize.Y * b.W / pixels.Y, uvMax.Y];
+        for (int row = 0; row < 3; row++)
+        {
+            if (ys[row + 1] <= ys[row]) continue;
+            for (int column = 0; column < 3; column++)
+            {
+                if (xs[column + 1] <= xs[column]) continue;
+                UIVertex a = Corner(mapping, m, xs[column], ys[row], us[column], vs[row], c);
+                UIVertex bl = Corner(mapping, m, xs[column], ys[row + 1], us[column], vs[row + 1], c);
+                UIVertex tr = Corner(mapping, m, xs[column + 1], ys[row + 1], us[column + 1], vs[row + 1], c);
+                UIVertex d = Corner(mapping, m, xs[column + 1], ys[row], us[column + 1], vs[row], c);
+                list.AddTriangle(s.texture, a, bl, tr);
+                list.AddTriangle(s.texture, a, tr, d);
+            }
+        }
+    }
+
+    private UIVertex Corner(in UIMapping mapping, in Matrix4x4 m, float x, float y, float u, float v, Color c) =>
+        new() { position = ToScreen(mapping, m, x, y), uv = new Vector2(u, v), color = c };
 
     private UIVertex Vertex(in UIMapping mapping, in Matrix4x4 m, Rect full, Vector2 uvMin, Vector2 uvMax, Color c, float x, float y)
     {

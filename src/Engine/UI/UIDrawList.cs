@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Untwine.Engine;
 
 /// <summary>A corner of a UI triangle in screen pixels (bottom-left origin), with texture coordinate and colour.</summary>
-internal struct UIVertex
+public struct UIVertex
 {
     public Vector2 position;
     public Vector2 uv;
@@ -14,7 +14,7 @@ internal struct UIVertex
 /// One character to draw: its pen origin on the baseline in screen pixels and the screen vectors of one local
 /// unit along the text's x and y, so the backend can place its own glyph images at any scale or rotation.
 /// </summary>
-internal struct UIGlyph
+public struct UIGlyph
 {
     public char character;
     public Vector2 origin;
@@ -23,9 +23,10 @@ internal struct UIGlyph
     public Color color;
 }
 
-internal enum UIDrawKind { Triangles, Glyphs }
+public enum UIDrawKind { Triangles, Glyphs }
 
-internal struct UIDrawCommand
+/// <summary>One batched draw: a run of the list's triangles with one texture, or of its glyphs with one font and size.</summary>
+public struct UIDrawCommand
 {
     public UIDrawKind kind;
     public Texture2D? texture;
@@ -37,23 +38,31 @@ internal struct UIDrawCommand
 }
 
 /// <summary>Everything the canvases draw this frame, in order; rebuilt each frame into reused buffers.</summary>
-internal sealed class UIDrawList
+public sealed class UIDrawList
 {
-    public UIVertex[] vertices = new UIVertex[1024];
-    public int vertexCount;
-    public UIGlyph[] glyphs = new UIGlyph[1024];
-    public int glyphCount;
-    public UIDrawCommand[] commands = new UIDrawCommand[256];
-    public int commandCount;
+    private UIVertex[] vertices = new UIVertex[1024];
+    private int vertexCount;
+    private UIGlyph[] glyphs = new UIGlyph[1024];
+    private int glyphCount;
+    private UIDrawCommand[] commands = new UIDrawCommand[256];
+    private int commandCount;
 
-    public void Clear()
+    /// <summary>The draws in order; each names a run of <see cref="Vertices"/> or <see cref="Glyphs"/>.</summary>
+    public ReadOnlySpan<UIDrawCommand> Commands => commands.AsSpan(0, commandCount);
+
+    /// <summary>Triangle corners, three per triangle.</summary>
+    public ReadOnlySpan<UIVertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    public ReadOnlySpan<UIGlyph> Glyphs => glyphs.AsSpan(0, glyphCount);
+
+    internal void Clear()
     {
         vertexCount = 0;
         glyphCount = 0;
         commandCount = 0;
     }
 
-    public void AddTriangle(Texture2D? texture, in UIVertex a, in UIVertex b, in UIVertex c)
+    internal void AddTriangle(Texture2D? texture, in UIVertex a, in UIVertex b, in UIVertex c)
     {
         ref UIDrawCommand command = ref Command(UIDrawKind.Triangles, texture, null, 0f, vertexCount);
         if (vertexCount + 3 > vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
@@ -63,7 +72,7 @@ internal sealed class UIDrawList
         command.count += 3;
     }
 
-    public void AddGlyph(Font font, float fontSize, in UIGlyph glyph)
+    internal void AddGlyph(Font font, float fontSize, in UIGlyph glyph)
     {
         ref UIDrawCommand command = ref Command(UIDrawKind.Glyphs, null, font, fontSize, glyphCount);
         if (glyphCount == glyphs.Length) Array.Resize(ref glyphs, glyphs.Length * 2);

@@ -10,7 +10,7 @@ public sealed class UIModule : EngineModule
 {
     internal readonly List<Canvas> canvases = new();
     internal readonly List<EventSystem> eventSystems = new();
-    internal readonly UIDrawList drawList = new();
+    private readonly UIDrawList drawList = new();
     internal Font? defaultFont;
     internal bool defaultFontLooked;
     private readonly UIFrame frame = new();
@@ -20,6 +20,9 @@ public sealed class UIModule : EngineModule
     private int uiPressFrame = -1;
 
     internal static UIModule Current => Get<UIModule>();
+
+    /// <summary>What the canvases draw this frame, complete after LateUpdate.</summary>
+    public UIDrawList DrawList => drawList;
 
     protected internal override void Install(EngineLoop loop)
     {

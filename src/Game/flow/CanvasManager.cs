@@ -28,7 +28,7 @@ public class CanvasManager : Singleton<CanvasManager>
     /// <summary>Shown once at start; the live balance is the money counter's.</summary>
     public void InitializeLevelTexts()
     {
-        if (levelText is not null) levelText.text = "Lv." + PrefManager.GetLevel().ToString(CultureInfo.InvariantCulture);
+        if (levelText is not null) levelText.text = Localization.Get(TextKeys.Level) + PrefManager.GetLevel().ToString(CultureInfo.InvariantCulture);
         if (moneyText is not null) moneyText.text = "$" + PrefManager.GetMoney().ToString(CultureInfo.InvariantCulture);
     }
 

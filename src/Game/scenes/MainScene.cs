@@ -30,8 +30,24 @@ public static class MainScene
         ScenePools.Build();
         _ = BrevantoManagers.Instance;
         HudBuilder.Build();
+        ReviewDialogBuilder.Build(ObjectManager.Instance!.OrthoCamera!);
         GameController controller = BuildController(grids, ground);
         TutorialBuilder.Build(controller, grids);
+        LanguageInitializer.Instance.UpdateActiveLanguage();
+        BuildAdServices();
+    }
+
+    /// <summary>
+    /// The ad facade, interstitial pacing and impression reporting; the first two survive scene loads, and the
+    /// copies later loads make only re-subscribe the live ones. With --debug, F5-F7 raise ads by hand.
+    /// </summary>
+    private static void BuildAdServices()
+    {
+        new GameObject(nameof(AdvertisementManager)).AddComponent<AdvertisementManager>();
+        new GameObject(nameof(InterstitialListener)).AddComponent<InterstitialListener>();
+        new GameObject(nameof(ControllerFirebase)).AddComponent<ControllerFirebase>();
+        if (Application.GetSetting(ClearDataTool.DebugSetting) == "true")
+            new GameObject(nameof(DebugButtonController)).AddComponent<DebugButtonController>();
     }
 
     private static GameController BuildController(GameGrid[] grids, Renderer ground)

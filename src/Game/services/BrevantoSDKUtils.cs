@@ -1,8 +1,54 @@
+using System.ComponentModel;
+using System.Reflection;
+using Untwine.Engine;
+
 namespace Brevanto;
 
-/// <summary>Helpers of the service layer.</summary>
+/// <summary>Helpers of the service layer over the persistent data folder, and the SDK log.</summary>
 public static class BrevantoSDKUtils
 {
+    public static bool IsFileExists(string filename) => File.Exists(PathOf(filename));
+
+    /// <summary>The file's whole text; null, with the exception in the log, when it cannot be read.</summary>
+    public static string? ReadFile(string filename)
+    {
+        try
+        {
+            return File.ReadAllText(PathOf(filename));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"{filename} could not be read: {e}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Replaces the file with the text all at once, so a crash mid-write leaves the old file or the new one, never
+    /// a torn one; a failure is logged and changes nothing.
+    /// </summary>
+    public static void SaveFile(string filename, string text)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(PathOf(filename), text);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"{filename} could not be written: {e}");
+        }
+    }
+
+    /// <summary>The description attached to an enumeration member, or the member's name when it has none.</summary>
+    public static string ToDescription(Enum value)
+    {
+        string name = value.ToString();
+        FieldInfo? member = value.GetType().GetField(name, BindingFlags.Public | BindingFlags.Static);
+        return member?.GetCustomAttribute<DescriptionAttribute>()?.Description ?? name;
+    }
+
     /// <summary>The SDK log. Service-layer notes are not shown anywhere, so the message is discarded.</summary>
     public static void LogMessage(string message) { }
+
+    private static string PathOf(string filename) => Path.Combine(Application.persistentDataPath, filename);
 }

@@ -13,7 +13,11 @@ public sealed class AnalyticsRecorder : EngineModule
 
     public const float DefaultSocialInitDelay = 0.5f;
 
+    /// <summary>Setting: how many events the store keeps (the newest); older ones are pruned.</summary>
+    public const string MaxEventsSetting = "analytics_max_events";
+
     private EventStore? store;
+    private string? reportedAside;
 
     /// <summary>Real time at which the social SDK's start was asked for; null until then.</summary>
     internal double? socialInitStartedAt;
@@ -32,7 +36,7 @@ public sealed class AnalyticsRecorder : EngineModule
 
     internal void Record(string service, string name, EventParameter[] parameters, double? value = null)
     {
-        store ??= new EventStore(StorePath, Clock);
+        store ??= new EventStore(StorePath, Clock, ReadMaxEvents());
         store.Append(service, name, parameters, value);
     }
 
@@ -42,6 +46,15 @@ public sealed class AnalyticsRecorder : EngineModule
         store?.Flush();
         ReportFailures();
         return EventStore.ReadAll(StorePath);
+    }
+
+    private static long ReadMaxEvents()
+    {
+        string text = Application.GetSetting(MaxEventsSetting);
+        if (text.Length == 0) return EventStore.DefaultMaxEvents;
+        if (long.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long max) && max >= 1) return max;
+        Debug.LogWarning($"Setting {MaxEventsSetting}=\"{LogText.Outside(text)}\" is not a positive whole number; keeping {EventStore.DefaultMaxEvents} events.");
+        return EventStore.DefaultMaxEvents;
     }
 
     protected override void Install(EngineLoop loop) => loop.Add(LoopPoint.AfterLateUpdate, 1000, ReportFailures);
@@ -59,5 +72,10 @@ public sealed class AnalyticsRecorder : EngineModule
         if (store is null) return;
         (int count, string? reason) = store.TakeFailure();
         if (count > 0) Debug.LogError($"Analytics: {count} event(s) could not be written to {StorePath}: {reason}");
+        if (store.SetAsidePath is string aside && aside != reportedAside)
+        {
+            reportedAside = aside;
+            Debug.LogError($"Analytics: the event store was damaged; it was moved to {aside} and a new one started.");
+        }
     }
 }

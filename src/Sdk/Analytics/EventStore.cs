@@ -6,7 +6,8 @@ namespace Untwine.Sdk.Analytics;
 /// <summary>
 /// The local SQLite store of every analytics event and ad-revenue record. Appending only queues the event; a
 /// background writer commits the queue in batches, so sending an event never waits for the disk. Dispose
-/// drains the queue, so a clean exit loses nothing.
+/// drains the queue, so a clean exit loses nothing. The file keeps a bounded history (the newest events), and a
+/// damaged file is moved aside so that later events go to a fresh one.
 /// </summary>
 public sealed class EventStore : IDisposable
 {
@@ -15,8 +16,15 @@ public sealed class EventStore : IDisposable
     /// <summary>Events a writer commits in one transaction at most.</summary>
     private const int BatchSize = 256;
 
-    /// <summary>How long the writer lets a small batch grow before committing it.</summary>
-    private static readonly TimeSpan BatchWindow = TimeSpan.FromMilliseconds(200);
+    /// <summary>How long the writer lets a small batch grow before committing it; short, as a kill loses what waits.</summary>
+    private static readonly TimeSpan BatchWindow = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>Events kept when no limit is given: months of play, a few megabytes.</summary>
+    public const long DefaultMaxEvents = 100_000;
+
+    // SQLite's codes for a file that is no database, or a damaged one.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS events (
@@ -36,6 +44,7 @@ public sealed class EventStore : IDisposable
     private readonly object gate = new();
     private readonly string connectionString;
     private readonly TimeProvider clock;
+    private readonly long maxEvents;
     private readonly Thread writer;
     private List<Pending> queue = new();
     private List<Pending> spare = new();
@@ -46,10 +55,12 @@ public sealed class EventStore : IDisposable
     private int failedCount;
     private string? failure;
 
-    public EventStore(string path, TimeProvider? clock = null)
+    public EventStore(string path, TimeProvider? clock = null, long maxEvents = DefaultMaxEvents)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxEvents, 1);
         Path = path;
         this.clock = clock ?? TimeProvider.System;
+        this.maxEvents = maxEvents;
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
         writer = new Thread(WriteLoop) { IsBackground = true, Name = "event store writer" };
         writer.Start();
@@ -106,8 +117,12 @@ public sealed class EventStore : IDisposable
     }
 
     /// <summary>Every stored event in the order it was sent, oldest first; empty when the file does not exist.</summary>
-    public static IReadOnlyList<StoredEvent> ReadAll(string path)
+    public static IReadOnlyList<StoredEvent> ReadAll(string path) => ReadAll(path, out _);
+
+    /// <summary>As <see cref="ReadAll(string)"/>; rows that cannot be read (missing or malformed columns) are skipped and counted.</summary>
+    public static IReadOnlyList<StoredEvent> ReadAll(string path, out int unreadableRows)
     {
+        unreadableRows = 0;
         var events = new List<StoredEvent>();
         if (!File.Exists(path)) return events;
         var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
@@ -121,15 +136,28 @@ public sealed class EventStore : IDisposable
         using SqliteDataReader row = select.ExecuteReader();
         while (row.Read())
         {
-            events.Add(new StoredEvent(
-                row.GetInt64(0),
-                DateTimeOffset.ParseExact(row.GetString(1), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal),
-                row.GetString(2),
-                row.GetString(3),
-                EventJson.Read(row.GetString(4)),
-                row.IsDBNull(5) ? null : row.GetDouble(5)));
+            if (ReadRow(row) is StoredEvent e) events.Add(e);
+            else unreadableRows++;
         }
         return events;
+    }
+
+    /// <summary>One row, or null when a column is missing or malformed (a file edited or damaged by hand).</summary>
+    private static StoredEvent? ReadRow(SqliteDataReader row)
+    {
+        try
+        {
+            if (row.IsDBNull(0) || row.IsDBNull(1) || row.IsDBNull(2) || row.IsDBNull(3)) return null;
+            if (!DateTimeOffset.TryParseExact(row.GetString(1), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out DateTimeOffset time))
+                return null;
+            EventParameter[] parameters = row.IsDBNull(4) ? [] : EventJson.Read(row.GetString(4));
+            double? value = row.IsDBNull(5) ? null : row.GetDouble(5);
+            return new StoredEvent(row.GetInt64(0), time, row.GetString(2), row.GetString(3), parameters, value);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or InvalidCastException or FormatException or KeyNotFoundException or OverflowException)
+        {
+            return null;
+        }
     }
 
     private void WriteLoop()
@@ -141,8 +169,9 @@ public sealed class EventStore : IDisposable
             {
                 try
                 {
-                    connection ??= Open();
+                    connection ??= OpenOrReplaceDamaged();
                     Commit(connection, batch);
+                    Prune(connection);
                     Finish(batch, null);
                 }
                 catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -150,6 +179,7 @@ public sealed class EventStore : IDisposable
                     // The batch is lost; the owner reports it on the main thread. A fresh connection is tried next time.
                     connection?.Dispose();
                     connection = null;
+                    if (IsDamaged(e)) SetAside();
                     Finish(batch, e.Message);
                 }
             }
@@ -193,6 +223,51 @@ public sealed class EventStore : IDisposable
             spare = batch;
             Monitor.PulseAll(gate);
         }
+    }
+
+    private static bool IsDamaged(Exception e) => e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+
+    /// <summary>Opens the store; a file that is no database or a damaged one is moved aside and a fresh one started.</summary>
+    private SqliteConnection OpenOrReplaceDamaged()
+    {
+        try
+        {
+            return Open();
+        }
+        catch (SqliteException e) when (IsDamaged(e))
+        {
+            SetAside();
+            return Open();
+        }
+    }
+
+    /// <summary>Where a damaged store was moved, once it happened (the owner logs it).</summary>
+    public string? SetAsidePath { get; private set; }
+
+    private void SetAside()
+    {
+        string aside = Path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(Path, aside, overwrite: true);
+            // The journal files belong to the damaged file; a fresh database must not pick them up.
+            foreach (string suffix in (string[])["-wal", "-shm"])
+                if (File.Exists(Path + suffix)) File.Move(Path + suffix, aside + suffix, overwrite: true);
+            SetAsidePath = aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in place: the next batch fails the same way and is reported with its reason.
+        }
+    }
+
+    /// <summary>Keeps only the newest events; cheap, as the ids are the table's own key.</summary>
+    private void Prune(SqliteConnection connection)
+    {
+        using SqliteCommand prune = connection.CreateCommand();
+        prune.CommandText = "DELETE FROM events WHERE id <= (SELECT max(id) FROM events) - $keep";
+        prune.Parameters.AddWithValue("$keep", maxEvents);
+        prune.ExecuteNonQuery();
     }
 
     private SqliteConnection Open()

@@ -44,7 +44,7 @@ public static class SocialSdk
         if (text.Length == 0) return AnalyticsRecorder.DefaultSocialInitDelay;
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && seconds >= 0 && double.IsFinite(seconds))
             return seconds;
-        Debug.LogWarning($"Setting {AnalyticsRecorder.SocialInitDelaySetting}=\"{text}\" is not a number of seconds; using {AnalyticsRecorder.DefaultSocialInitDelay}.");
+        Debug.LogWarning($"Setting {AnalyticsRecorder.SocialInitDelaySetting}=\"{LogText.Outside(text)}\" is not a number of seconds; using {AnalyticsRecorder.DefaultSocialInitDelay}.");
         return AnalyticsRecorder.DefaultSocialInitDelay;
     }
 }

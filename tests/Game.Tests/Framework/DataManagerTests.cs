@@ -79,7 +79,6 @@ public sealed class DataManagerTests
 
         Assert.DoesNotContain("secret", text);
         Assert.Equal(text, Convert.ToBase64String(Convert.FromBase64String(text)));
-        Assert.ThrowsAny<System.Text.Json.JsonException>(() => data.ReadJson<ExampleRecord>(false, false, "scrambled"));
         Assert.Equal(["secret"], Items(data.ReadJson<ExampleRecord>(false, true, "scrambled")));
         string dataFolder = run.Host.DataPath;
         run.Dispose();
@@ -88,8 +87,41 @@ public sealed class DataManagerTests
         (FrameworkRun other, DataManager reader) = Start(otherPassword);
         using FrameworkRun _ = other;
         File.WriteAllText(Path.Combine(other.Host.DataPath, "scrambled.json"), text);
-        Assert.ThrowsAny<Exception>(() => reader.ReadJson<ExampleRecord>(false, true, "scrambled"));
+        StrictLog.Expect("scrambled.json was unreadable");
+        // Another password cannot decode the file: it is kept aside untouched, never read as garbage records.
+        Assert.Null(reader.ReadJson<ExampleRecord>(false, true, "scrambled"));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(other.Host.DataPath, "scrambled.json.corrupt-*"))));
         Assert.False(Directory.Exists(dataFolder));
+    }
+
+    [Theory]
+    [InlineData("{ \"name\": [ { \"item\": \"a\", \"cou", false)]
+    [InlineData("\u0000\u0000garbage", false)]
+    [InlineData("[1, 2, 3]", false)]
+    [InlineData("{ \"name\": [ { \"item\": \"a\" } ] }", true)]
+    [InlineData("not base64 at all!", true)]
+    public void A_damaged_file_is_set_aside_and_reading_and_appending_go_on(string damaged, bool encrypt)
+    {
+        (FrameworkRun run, DataManager data) = Start();
+        using FrameworkRun _ = run;
+        string path = Path.Combine(run.Host.DataPath, "damaged.json");
+        File.WriteAllText(path, damaged);
+        StrictLog.Expect("damaged.json was unreadable");
+        var errors = new List<string>();
+        void Capture(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        Debug.MessageLogged += Capture;
+        try
+        {
+            Assert.Null(data.ReadJson<ExampleRecord>(false, encrypt, "damaged"));
+            data.WriteJson(ExampleRecord.Of("fresh"), true, false, encrypt, "damaged");
+            Assert.Equal(["fresh"], Items(data.ReadJson<ExampleRecord>(false, encrypt, "damaged")));
+        }
+        finally
+        {
+            Debug.MessageLogged -= Capture;
+        }
+        Assert.Single(errors);
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(run.Host.DataPath, "damaged.json.corrupt-*"))));
     }
 
     [Fact]

@@ -77,8 +77,10 @@ public sealed class LevelSelectionTests : IDisposable
     [Theory]
     [InlineData("no level asset", 0)]
     [InlineData("a level without data", 1)]
-    public void A_missing_or_incomplete_level_leaves_the_slot_unfilled(string _, int levelCount)
+    public void Without_any_playable_level_the_slot_stays_unfilled_and_the_reason_is_logged(string _, int levelCount)
     {
+        StrictLog.Expect("No playable level");
+        StrictLog.Expect("Level 5");
         resources.Write("Levels/Level 1.json", "{ \"$type\": \"LevelScriptable\" }");
         if (levelCount == 0) File.Delete(Path.Combine(resources.Root, "Levels/Level 1.json"));
         resources.WriteManager("LevelManager", "LevelManager");
@@ -88,7 +90,47 @@ public sealed class LevelSelectionTests : IDisposable
 
         Assert.Null(ActionManager.LevelScriptable);
         Assert.Equal(levelCount, manager.totalLevelCount);
-        Assert.Empty(run.Errors);
+        Assert.Contains(run.Errors, static e => e.StartsWith("No playable level", StringComparison.Ordinal));
+    }
+
+    private static readonly string TwoPostsRope = LevelFormat.ToJson(WithPostsOnly(TempResources.SampleLevel(9)));
+
+    private static LevelScriptable WithPostsOnly(LevelScriptable level)
+    {
+        foreach (ChibiData holder in level.levelData!.ropes[0].chibiData) holder.poolType = PoolType.StaticChibi;
+        return level;
+    }
+
+    public static TheoryData<string, int, string?, int, int> LowAndBrokenLevels => new()
+    {
+        // what, stored index, text of Level 2 (null: playable), asset played, index stored afterwards
+        { "a stored 0 counts as level 1", 0, null, 1, 1 },
+        { "a negative index counts as level 1", -7, null, 1, 1 },
+        { "a rope held by two posts", 2, TwoPostsRope, 3, 3 },
+        { "a foreign $type", 2, LevelFormat.ToJson(TempResources.SampleLevel(2)).Replace("\"LevelScriptable\"", "\"LevelManager\""), 3, 3 },
+        { "zero ropes", 2, """{ "$type": "LevelScriptable", "levelData": { "ropes": [] } }""", 3, 3 },
+        { "not JSON at all", 2, "{ ropes", 3, 3 },
+        { "the last level broken wraps onto the first", 4, null, 1, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LowAndBrokenLevels))]
+    public void A_low_index_counts_as_1_and_an_unplayable_level_is_skipped(string _, int stored, string? level2, int expectedAsset, int expectedIndex)
+    {
+        StrictLog.Expect("is skipped");
+        StrictLog.Expect("could not be loaded");
+        StrictLog.Expect("Level 2");
+        resources.WriteLevels(4);
+        resources.WriteManager("LevelManager", "LevelManager");
+        if (level2 is not null) resources.Write("Levels/Level 2.json", level2);
+        if (stored == 4) resources.Write("Levels/Level 4.json", TwoPostsRope);
+        using var run = new FrameworkRun(resources.Root);
+
+        SelectLevel(run, stored);
+
+        Assert.Equal(expectedAsset, ActionManager.LevelScriptable!.Invoke()!.levelData!.goldAmount);
+        Assert.Equal(expectedIndex, PrefManager.GetLevel());
+        if (level2 is not null || stored == 4) Assert.Contains(run.Errors, static e => e.Contains("skipp", StringComparison.Ordinal));
     }
 
     [Fact]

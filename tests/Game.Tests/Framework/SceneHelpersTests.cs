@@ -11,7 +11,11 @@ public sealed class SceneHelpersTests
     [InlineData(1536, 2048, 264f, true, true)]
     [InlineData(2048, 1536, 264f, true, true)]
     [InlineData(720, 1280, 320f, false, false)]
-    [InlineData(720, 1280, 96f, true, false)]
+    // A desktop window at its nominal 96 dpi is a phone by its shape, not a tablet by its made-up diagonal.
+    [InlineData(720, 1280, 96f, false, false)]
+    [InlineData(540, 960, 96f, false, false)]
+    [InlineData(1920, 1080, 96f, true, true)]
+    [InlineData(900, 1200, 96f, true, true)]
     [InlineData(1000, 2000, 96f, false, true)]
     public void Device_shape_follows_the_screen(int width, int height, float dpi, bool isIpad, bool aboveIphone8)
     {

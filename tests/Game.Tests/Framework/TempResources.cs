@@ -18,7 +18,7 @@ internal sealed class TempResources : IDisposable
         File.WriteAllText(path, text);
     }
 
-    /// <summary>Levels/Level 1 .. Level count, each with one rope whose reward is its number.</summary>
+    /// <summary>Levels/Level 1 .. Level count, each with one playable rope whose reward is its number.</summary>
     public void WriteLevels(int count)
     {
         for (int n = 1; n <= count; n++) Write($"Levels/Level {n}.json", LevelFormat.ToJson(SampleLevel(n)));
@@ -41,8 +41,8 @@ internal sealed class TempResources : IDisposable
                     ropeColor = ColorType.Green,
                     ropeMakerPos = new Vector3(1f, 0f, 2f),
                     ropeMakerRot = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f),
-                    bonePosData = [new Vector3(1f, 0.1f, 2f), new Vector3(1.5f, 0.1f, 2.25f)],
-                    boneRotData = [Quaternion.Identity, Quaternion.CreateFromYawPitchRoll(0f, 0.25f, 0f)],
+                    bonePosData = Enumerable.Range(0, RopeTemplate.BoneCount).Select(static i => new Vector3(1f + 0.2f * i, 0.1f, 2f)).ToArray(),
+                    boneRotData = Enumerable.Range(0, RopeTemplate.BoneCount).Select(static i => Quaternion.CreateFromYawPitchRoll(0f, 0.05f * i, 0f)).ToArray(),
                     strechVal = 0.3f,
                     chibiData =
                     [

@@ -88,3 +88,75 @@ public class EventStoreTests
         Assert.Equal((0, null), store.TakeFailure());
     }
 }
+
+public sealed class EventStoreFaultTests
+{
+    [Theory]
+    [InlineData("garbage that is no database, long enough to fill a header page of its own")]
+    [InlineData("SQLite format 3\0 but nothing after the magic words")]
+    public void A_damaged_file_is_moved_aside_and_later_events_go_to_a_fresh_one(string content)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(EventStore.FileName);
+        File.WriteAllText(path, content);
+        using (var store = new EventStore(path))
+        {
+            store.Append("social", "after_damage", []);
+            store.Flush();
+            Assert.Equal((0, null), store.TakeFailure());
+            Assert.NotNull(store.SetAsidePath);
+            Assert.Equal(content, File.ReadAllText(store.SetAsidePath!));
+        }
+        Assert.Equal("after_damage", Assert.Single(EventStore.ReadAll(path)).Name);
+    }
+
+    [Fact]
+    public void Only_the_newest_events_are_kept()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(EventStore.FileName);
+        using (var store = new EventStore(path, maxEvents: 3))
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                store.Append("social", "e" + i, []);
+                store.Flush();
+            }
+        }
+        Assert.Equal(["e7", "e8", "e9"], EventStore.ReadAll(path).Select(e => e.Name));
+    }
+
+    [Fact]
+    public void Rows_with_null_or_malformed_columns_are_skipped_and_counted()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(EventStore.FileName);
+        using (var store = new EventStore(path))
+        {
+            store.Append("social", "good", [EventParameter.Int("level", 3)]);
+            store.Flush();
+        }
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            // The schema forbids NULLs, so the damage is made on a table without the constraints.
+            command.CommandText = """
+                ALTER TABLE events RENAME TO old_events;
+                CREATE TABLE events (id INTEGER PRIMARY KEY AUTOINCREMENT, time TEXT, service TEXT, name TEXT, parameters TEXT, value REAL);
+                INSERT INTO events SELECT * FROM old_events;
+                DROP TABLE old_events;
+                INSERT INTO events (time, service, name, parameters) VALUES (NULL, 'social', 'no_time', '[]');
+                INSERT INTO events (time, service, name, parameters) VALUES ('2026-01-01T00:00:00.000Z', NULL, 'no_service', '[]');
+                INSERT INTO events (time, service, name, parameters) VALUES ('yesterday', 'social', 'bad_time', '[]');
+                INSERT INTO events (time, service, name, parameters) VALUES ('2026-01-01T00:00:00.000Z', 'social', 'bad_json', '{not');
+                INSERT INTO events (time, service, name, parameters) VALUES ('2026-01-01T00:00:00.000Z', 'social', 'no_key', '[{"kind":"int","value":1}]');
+                INSERT INTO events (time, service, name, parameters) VALUES ('2026-01-01T00:00:00.000Z', 'social', 'no_parameters', NULL);
+                """;
+            command.ExecuteNonQuery();
+        }
+        IReadOnlyList<StoredEvent> events = EventStore.ReadAll(path, out int unreadable);
+        Assert.Equal(["good", "no_parameters"], events.Select(e => e.Name));
+        Assert.Equal(5, unreadable);
+    }
+}

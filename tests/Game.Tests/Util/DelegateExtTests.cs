@@ -117,6 +117,9 @@ public sealed class DelegateExtTests
 
     private enum Tree { APPLE, PEAR }
 
+    // Declared out of size order: the last member is not the largest value.
+    private enum Signal { Loud = 5, Quiet = 1, Off = 0 }
+
     [Fact]
     public void EnumHelpers()
     {
@@ -125,6 +128,7 @@ public sealed class DelegateExtTests
         Assert.Equal("Pear", Fruit.Pear.ToDescription());
         Assert.Equal(Tree.PEAR, Fruit.Pear.ConvertEnum<Tree>());
         Assert.Equal(Fruit.Plum, EnumExt.GetLastValue<Fruit>());
+        Assert.Equal(Signal.Off, EnumExt.GetLastValue<Signal>());
         Assert.Equal(3, EnumExt.GetLenght<Fruit>());
         GameRandom.InitState(2);
         Assert.Equal((Fruit)new Random(2).Next(0, 3), EnumExt.RandomEnumValue<Fruit>());

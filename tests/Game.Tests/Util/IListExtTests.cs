@@ -142,6 +142,7 @@ public sealed class IListExtTests
         Assert.Equal([2, 4], list);
         Assert.True(list.IsDefinedAt(1));
         Assert.False(list.IsDefinedAt(2));
+        Assert.False(list.IsDefinedAt(-1));
     }
 
     [Fact]

@@ -50,6 +50,8 @@ public sealed class IntExtTests
         Assert.Equal([1, 0, 2], 102.GetDigits());
         Assert.Equal([0], 0.GetDigits());
         Assert.Equal(5f, 9.Clamp(0, 5));
+        Assert.Equal(5f, 9.Clamp(5, 0));
+        Assert.Equal(2f, 2.Clamp(5, 0));
         var seen = new List<int>();
         3.TimesReverse(seen.Add);
         3.Times(seen.Add);
@@ -65,7 +67,23 @@ public sealed class FloatExtTests
     [InlineData(190f, -170f)]
     [InlineData(-180f, -180f)]
     [InlineData(720f, 0f)]
+    [InlineData(-540f, -180f)]
+    [InlineData(3.6e9f, 0f)]
+    [InlineData(float.MaxValue, 0f)]
+    [InlineData(1e20f, -88f)]
+    [InlineData(float.PositiveInfinity, float.NaN)]
+    [InlineData(float.NegativeInfinity, float.NaN)]
+    [InlineData(float.NaN, float.NaN)]
     public void ConvertToAngle180(float angle, float expected) => Assert.Equal(expected, angle.ConvertToAngle180());
+
+    [Theory]
+    [InlineData(1e30f, -5f, 5f)]
+    [InlineData(-1e30f, -90f, 90f)]
+    public void ClampWithin180AngleEndsForHugeAngles(float angle, float min, float max)
+    {
+        angle.ClampWithin180Angle(min, max);
+        Assert.InRange(angle, min, max);
+    }
 
     [Fact]
     public void RemapAndInPlaceForms()

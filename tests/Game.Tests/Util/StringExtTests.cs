@@ -44,7 +44,8 @@ public sealed class StringExtTests
 
     [Theory]
     [InlineData("snake_case_text", "SnakeCaseText", "snakeCaseText")]
-    [InlineData("__a__b", "AB", "_B")]
+    [InlineData("__a__b", "AB", "aB")]
+    [InlineData("_private_name", "PrivateName", "privateName")]
     [InlineData("", "", "")]
     public void SnakeToCamel(string text, string upper, string lower)
     {
@@ -56,6 +57,7 @@ public sealed class StringExtTests
     [InlineData("aaaa", "aa", 2)]
     [InlineData("a-b-c", "-", 2)]
     [InlineData("abc", "x", 0)]
+    [InlineData("abc", "", 0)]
     public void CountStringCountsByRemovedLength(string text, string part, int expected) => Assert.Equal(expected, text.CountString(part));
 
     [Fact]
@@ -64,7 +66,22 @@ public sealed class StringExtTests
         Assert.Equal("abc-d", "a-b-c-d".Reduce("-", 1));
         Assert.Equal("a-bcd", "a-b-c-d".LastReduce("-", 1));
         Assert.Equal("a-b", "a-b".Reduce("-", 3));
+        Assert.Equal("a-b", "a-b".Reduce("", 0));
+        Assert.Equal("a-b", "a-b".LastReduce("", 0));
+        Assert.Equal("ab", "a-b".LastReduce("-", -1));
     }
+
+    [Theory]
+    [InlineData("Hello World", "WORLD", true)]
+    [InlineData("Ｈｅｌｌｏ　Ｗｏｒｌｄ", "o w", true)]
+    [InlineData("score 100", "１００", true)]
+    [InlineData("ｶﾞｲﾄﾞ", "ガイド", true)]
+    [InlineData("ﾎﾟｲﾝﾄ", "ポイント", true)]
+    [InlineData("ガイド", "ｶﾞ", true)]
+    [InlineData("カイド", "ガ", false)]
+    [InlineData("abc", "abd", false)]
+    public void WidthAndCaseAreIgnored(string text, string value, bool expected) =>
+        Assert.Equal(expected, text.CompareIgnoreWidthAndCase(value));
 
     [Theory]
     [InlineData("ab", "abc", true)]
@@ -130,7 +147,6 @@ public sealed class StringExtTests
     [Fact]
     public void SearchAndJoin()
     {
-        Assert.True("Hello World".CompareIgnoreWidthAndCase("WORLD"));
         Assert.True("Hello".IncludeAny(["x", "ell"]));
         Assert.Equal("1, 2", new[] { 1, 2 }.ConcatWith(", "));
         Assert.Equal("1.50|2.00", new[] { 1.5, 2.0 }.ConcatWith("|", "F2", System.Globalization.CultureInfo.InvariantCulture));

@@ -132,7 +132,31 @@ public class DataManager : ScriptableBase
         return resources;
     }
 
-    private List<T>? ReadFile<T>(string path, bool decrypt) => File.Exists(path) ? Parse<T>(File.ReadAllText(path), decrypt) : null;
+    /// <summary>
+    /// The file's records; a file that cannot be decoded (cut short, garbage, another password) is moved aside, so
+    /// it is kept for the player and later reads and appends start afresh instead of failing for good.
+    /// </summary>
+    private List<T>? ReadFile<T>(string path, bool decrypt)
+    {
+        if (!File.Exists(path)) return null;
+        string text = File.ReadAllText(path);
+        try
+        {
+            return Parse<T>(text, decrypt);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or System.Text.DecoderFallbackException)
+        {
+            SetAside(path, e);
+            return null;
+        }
+    }
+
+    private static void SetAside(string path, Exception reason)
+    {
+        string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        File.Move(path, aside, overwrite: true);
+        Debug.LogError($"Saved data file {Path.GetFileName(path)} was unreadable ({LogText.Outside(reason.Message)}); kept aside as {aside}, starting it afresh.");
+    }
 
     private List<T>? Parse<T>(string text, bool decrypt)
     {

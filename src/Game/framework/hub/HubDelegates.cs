@@ -2,11 +2,11 @@ using Untwine.Engine;
 
 namespace Brevanto;
 
-/// <summary>Shows a rewarded ad: told at once whether one is ready, then the outcome when it ends.</summary>
-public delegate void ShowRWAdvertisement(Action<bool> advertisementReadyStatus, Action<RewardedAdResult> onAdvertisementComplete);
+/// <summary>Shows a rewarded ad: told at once whether one is ready, then the outcome when it ends. Either callback may be absent.</summary>
+public delegate void ShowRWAdvertisement(Action<bool>? advertisementReadyStatus, Action<RewardedAdResult>? onAdvertisementComplete);
 
-/// <summary>Shows an interstitial: told at once whether one is ready, then called when it closes.</summary>
-public delegate void ShowInterAdvertisement(Action<bool> onInterstitialComplete, Action onAdvertisementComplete);
+/// <summary>Shows an interstitial: told at once whether one is ready, then called when it closes. Either callback may be absent.</summary>
+public delegate void ShowInterAdvertisement(Action<bool>? advertisementReadyStatus, Action? onInterstitialComplete);
 
 /// <summary>Fetches a pooled sound source of the type; an empty parent means the audio pool's own holder.</summary>
 public delegate AudioSource? GetAudioDelegate(AudioType type, bool playOnAwake, Transform? parent, bool returnPoolOnComplete);

@@ -29,14 +29,40 @@ public class LevelManager : ScriptableBase
         InitializeLevel();
     }
 
-    /// <summary>The stored asset for the current index; past the last asset the numbering starts again.</summary>
+    /// <summary>
+    /// The stored asset for the current index; past the last asset the numbering starts again. A level that
+    /// cannot be loaded or played is logged and skipped, and the stored index moves on to the one played.
+    /// </summary>
     public LevelScriptable? GetLevel()
     {
         int index = PrefManager.GetLevel();
-        if (Load(index) is { } direct) return direct;
-        // An empty folder has nothing to wrap onto.
-        if (totalLevelCount <= 0) return null;
-        return Load((index - 1) % totalLevelCount + 1);
+        // Every asset is tried once at most; an empty folder has nothing to wrap onto.
+        int tries = Math.Max(1, totalLevelCount);
+        for (int skipped = 0; skipped < tries; skipped++)
+        {
+            // A hand-edited index near the top of the range must not wrap round to a negative level.
+            int number = (int)Math.Min((long)index + skipped, int.MaxValue);
+            if (Playable(number) is not { } level) continue;
+            if (skipped > 0) PrefManager.SetLevel(number);
+            return level;
+        }
+        Debug.LogError($"No playable level from level {index} on; the board stays empty.");
+        return null;
+    }
+
+    private LevelScriptable? Playable(int number)
+    {
+        LevelScriptable? level = Load(number);
+        if (level is null && totalLevelCount > 0) level = Load((number - 1) % totalLevelCount + 1);
+        if (level is null)
+        {
+            Debug.LogError($"Level {number} could not be loaded; skipping it.");
+            return null;
+        }
+        List<string> problems = LevelValidator.Check(level, RopeTemplate.BoneCount);
+        if (problems.Count == 0) return level;
+        Debug.LogError($"Level {number} cannot be played and is skipped: {string.Join("; ", problems.Take(5))}");
+        return null;
     }
 
     public void InitializeLevel()

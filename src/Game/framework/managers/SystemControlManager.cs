@@ -5,20 +5,20 @@ namespace Brevanto;
 /// <summary>Device-shape checks from the current screen, read afresh every time.</summary>
 public class SystemControlManager : ScriptableBase
 {
-    private const double TabletDiagonalInches = 6.5;
+    // Less than 1.5 times as tall as wide: a tablet's 4:3, or any square or landscape window.
+    private const float TabletHeightToWidth = 1.5f;
     private const float SixteenByNineLow = 1.7f;
     private const float SixteenByNineHigh = 1.8f;
 
-    /// <summary>A squarish screen (long side under twice the short one) with a diagonal over 6.5 inches.</summary>
+    /// <summary>
+    /// A screen under 1.5 times as tall as it is wide. Decided from the shape alone, since a desktop window's physical
+    /// size (its nominal 96 dpi) says nothing about the device it stands for; a landscape window counts as a tablet.
+    /// </summary>
     public bool IsIpad
     {
         get
         {
-            int width = Screen.width, height = Screen.height;
-            bool squarish = Math.Max(width, height) / Math.Min(width, height) < 2;
-            double dpi = Screen.dpi;
-            double diagonal = Math.Sqrt(Math.Pow(width / dpi, 2) + Math.Pow(height / dpi, 2));
-            return squarish && diagonal > TabletDiagonalInches;
+            return (float)Screen.height / Screen.width < TabletHeightToWidth;
         }
     }
 

@@ -19,7 +19,8 @@ public static class PrefManager
     public static readonly string PKEY_MUSIC_STATE = "Music_state";
     public static readonly string PKEY_MUSIC = "Music";
 
-    public static int GetLevel() => PlayerPrefs.GetInt(BrevantoUtil.PKEY_LEVEL, 1);
+    /// <summary>The level index; a stored 0 or less (a hand-edited file, a decrement too many) counts as level 1.</summary>
+    public static int GetLevel() => Math.Max(1, PlayerPrefs.GetInt(BrevantoUtil.PKEY_LEVEL, 1));
     public static void SetLevel(int level) => PlayerPrefs.SetInt(BrevantoUtil.PKEY_LEVEL, level);
     public static void IncrementLevel() => SetLevel(GetLevel() + 1);
     public static void DecrementLevel() => SetLevel(GetLevel() - 1);

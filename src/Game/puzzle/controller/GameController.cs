@@ -55,8 +55,9 @@ public partial class GameController : Component
 
     public void ReadLevelData()
     {
-        LevelScriptable level = ActionManager.LevelScriptable!()!;
-        levelData = level.levelData!;
+        // No playable level was published (the level manager logged why): an empty board, never an exception.
+        if (ActionManager.LevelScriptable?.Invoke() is not { levelData: { } data } level) return;
+        levelData = data;
         ropeCount = levelData.ropes.Count;
         foreach (RopeData ropeData in levelData.ropes)
         {

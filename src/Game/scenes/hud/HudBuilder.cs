@@ -5,8 +5,9 @@ namespace Brevanto;
 
 /// <summary>
 /// The HUD of the game scene, seen through an orthographic UI camera: the top bar, the full-screen play button,
-/// the banner area, the win panel and the canvas confetti, with the canvas manager, the end panel, the currency
-/// fly and the transaction collector that run them.
+/// the skip-level button, the banner area, the win panel and the canvas confetti, with the canvas manager, the end
+/// panel, the currency fly and the transaction collector that run them; over them the settings panel with Quit and
+/// the keys, its audio page and the toast; the desktop keys.
 /// </summary>
 public static class HudBuilder
 {
@@ -31,10 +32,19 @@ public static class HudBuilder
         canvasManager.confetti = HudConfetti.Shower(root);
         canvasManager.confettiOnGameWin = true;
         PlayScreen.Build(root);
+        SkipLevelButton.Build(root);
+        Button gear = HudTopBar.BuildSettings(root);
         GameWinPanel winPanel = WinPanelBuilder.Build(root);
         canvasObject.AddComponent<GameEndPanel>().gameWinPanel = winPanel;
         canvasObject.AddComponent<MoneyParticle>().currencyParticles =
             [new CurrencyParticleStruct(CurrencyType.Gold, HudTemplates.Load(HudTemplates.FlyingCoin))];
+        SettingsOpener settings = SettingsPanelBuilder.Build(root);
+        settings.audioPage = AudioPageBuilder.Build(root);
+        gear.onClick.AddListener(settings.Open);
+        QuitRowBuilder.Build(settings);
+        GameKeys keys = canvasObject.AddComponent<GameKeys>();
+        (keys.canvas, keys.settings) = (canvasManager, settings.settings);
+        ToastBuilder.Build(canvas);
         canvasObject.SetActive(true);
 
         new GameObject(nameof(ObjectManager)).AddComponent<ObjectManager>().OrthoCamera = uiCamera;
@@ -55,7 +65,7 @@ public static class HudBuilder
     }
 
     /// <summary>The reference canvas always fits inside the window, so nothing is cut off at any size.</summary>
-    private static Canvas BuildCanvas(Camera uiCamera)
+    internal static Canvas BuildCanvas(Camera uiCamera)
     {
         var canvasObject = new GameObject("Canvas", typeof(RectTransform)) { layer = HudUi.Layer };
         Canvas canvas = canvasObject.AddComponent<Canvas>();

@@ -3,7 +3,10 @@ using Untwine.Engine;
 
 namespace Brevanto;
 
-/// <summary>The bar along the top of the screen: restart button on the left, level in the middle, money on the right.</summary>
+/// <summary>
+/// The bar along the top of the screen: restart and settings buttons on the left, level in the middle, money on the
+/// right.
+/// </summary>
 public static class HudTopBar
 {
     private const float Inset = 40f;
@@ -27,6 +30,26 @@ public static class HudTopBar
         RectTransform icon = HudUi.Rect("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(84f, 84f));
         HudUi.Image(icon, HudStyle.Sprite("icon_restart"), Color.white);
         HudUi.Button(face, tint: true).onClick.AddListener(canvasManager.RestartLevel);
+    }
+
+    /// <summary>
+    /// The settings gear beside the restart button. It is made after the play screen so that it can be pressed before
+    /// the level starts, which the full-screen play button would otherwise swallow.
+    /// </summary>
+    public static Button BuildSettings(RectTransform canvas)
+    {
+        const float size = 146f;
+        RectTransform rect = HudUi.Rect("Settings Button", canvas, TopLeft, new Vector2(Inset + size + 24f, Top + 8f), new Vector2(size, size));
+        Image face = HudUi.Image(rect, HudStyle.Sprite("button_blue"), Color.white);
+        RectTransform icon = HudUi.Rect("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(96f, 96f));
+        HudUi.Image(icon, UiArt.Gear, Color.white);
+        TweenController swing = icon.gameObject.AddComponent<TweenController>();
+        swing.type = MovementType.Oscillation;
+        swing.rotationAxis = RotationAxis.Z;
+        swing.maxDegree = 14f;
+        swing.tweenTime = 1.8f;
+        swing.ease = Ease.InOutSine;
+        return HudUi.Button(face, tint: true);
     }
 
     private static Text BuildLevel(RectTransform canvas)

@@ -12,9 +12,10 @@ public static class PlayScreen
         // Invisible, but it takes the press anywhere on the screen.
         HudUi.Image(root, null, Color.clear, clickable: true);
 
-        RectTransform prompt = HudUi.Rect("Prompt", root, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(600f, 124f));
+        // Just above the banner strip (at most 160 high) and below the board.
+        RectTransform prompt = HudUi.Rect("Prompt", root, new Vector2(0.5f, 0f), new Vector2(0f, 168f), new Vector2(560f, 110f));
         HudUi.Pill(prompt, HudStyle.Shade);
-        HudUi.Label(HudUi.Stretch("Prompt Text", prompt), "TAP TO PLAY", 72, Color.white);
+        HudUi.Label(HudUi.Stretch("Prompt Text", prompt), Localization.Get(TextKeys.TapToPlay), 66, Color.white);
         HudUi.Pulse(prompt, 1.08f, 0.7f);
         return root.gameObject.AddComponent<PlayButton>();
     }

@@ -35,7 +35,7 @@ public static class WinPanelBuilder
         BuildReward(root);
 
         RectTransform prompt = HudUi.Rect("Tap To Continue", root, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(900f, 110f));
-        Text tapToPlay = HudUi.Label(prompt, "TAP TO CONTINUE", 70, HudStyle.Prompt);
+        Text tapToPlay = HudUi.Label(prompt, Localization.Get(TextKeys.TapToContinue), 70, HudStyle.Prompt);
 
         GameObject confetti = HudConfetti.Burst(root, EmojiPlace);
 
@@ -47,6 +47,7 @@ public static class WinPanelBuilder
         panel.confetti = confetti;
         panel.bgMaxAlpha = BackgroundAlpha;
         panel.emojies = HudStyle.Emojis;
+        panel.winWords = Localization.Get(TextKeys.WinWords).Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         root.gameObject.SetActive(true);
         return panel;
     }

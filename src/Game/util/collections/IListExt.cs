@@ -204,5 +204,5 @@ public static partial class IListExt
         for (int i = 0; i < list.Count; i++) list[i] = func(list[i], i);
     }
 
-    public static bool IsDefinedAt<T>(this IList<T> list, int index) => index < list.Count;
+    public static bool IsDefinedAt<T>(this IList<T> list, int index) => index >= 0 && index < list.Count;
 }

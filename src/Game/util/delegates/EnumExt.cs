@@ -26,10 +26,11 @@ public static class EnumExt
         return field?.GetCustomAttribute<DescriptionAttribute>()?.Description ?? name;
     }
 
+    /// <summary>The member declared last (the value list is sorted by size, so it is read from the declared fields).</summary>
     public static T GetLastValue<T>() where T : struct
     {
-        Array values = Enum.GetValues(EnumType<T>());
-        return (T)values.GetValue(values.Length - 1)!;
+        FieldInfo[] members = EnumType<T>().GetFields(BindingFlags.Public | BindingFlags.Static);
+        return (T)members.OrderBy(static f => f.MetadataToken).Last().GetValue(null)!;
     }
 
     public static int GetLenght<T>() where T : struct => Enum.GetValues(EnumType<T>()).Length;

@@ -21,11 +21,12 @@ public static partial class FloatExt
     public static void Abs(this ref float value) => value = MathF.Abs(value);
     public static void Abs(this ref int value) => value = Math.Abs(value);
 
-    /// <summary>An angle in degrees brought into (-180, 180].</summary>
+    /// <summary>An angle in degrees brought into [-180, 180]; an infinite or NaN angle has no direction and gives NaN.</summary>
     public static float ConvertToAngle180(this float angle)
     {
-        while (angle > 360f) angle -= 360f;
-        while (angle < -360f) angle += 360f;
+        if (!float.IsFinite(angle)) return float.NaN;
+        // The remainder is exact and takes one step however large the angle; it keeps the sign of the angle.
+        angle %= 360f;
         if (angle > 180f) angle -= 360f;
         else if (angle < -180f) angle += 360f;
         return angle;

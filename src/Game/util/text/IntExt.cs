@@ -34,7 +34,8 @@ public static class IntExt
     public static bool IsEven(this int value) => (value & 1) == 0;
     public static bool IsOdd(this int value) => (value & 1) == 1;
 
-    public static float Clamp(this int value, int min, int max) => Math.Clamp(value, min, max);
+    /// <summary>Clamps between the smaller and the larger bound, so swapped bounds work as they do for floats.</summary>
+    public static float Clamp(this int value, int min, int max) => Math.Clamp(value, Math.Min(min, max), Math.Max(min, max));
 
     public static string ToNumberWithCommas(this int value) => string.Format(CultureInfo.CurrentCulture, COMMAS_FORMAT, value);
 

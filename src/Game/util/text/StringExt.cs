@@ -88,7 +88,8 @@ public static class StringExt
     {
         string? upper = SnakeToUpperCamel(text);
         if (string.IsNullOrEmpty(upper)) return upper;
-        return char.ToLowerInvariant(text![0]) + upper[1..];
+        // The converted text's own first letter: the input's first character may be a dropped "_".
+        return char.ToLowerInvariant(upper[0]) + upper[1..];
     }
 
     public static string ToWindowsPath(this string text) => text.Replace('/', '\\');
@@ -103,9 +104,12 @@ public static class StringExt
 
     public static string Repeat(this string text, int count) => string.Concat(Enumerable.Repeat(text, count));
 
-    /// <summary>Whether the value occurs in the text under the current culture, ignoring case and character width.</summary>
+    /// <summary>
+    /// Whether the value occurs in the text, ignoring case and character width. The build runs without culture
+    /// data, where the culture's width option does nothing, so both texts are folded to normal width first.
+    /// </summary>
     public static bool CompareIgnoreWidthAndCase(this string text, string value) =>
-        CultureInfo.CurrentCulture.CompareInfo.IndexOf(text, value, CompareOptions.IgnoreCase | CompareOptions.IgnoreWidth) >= 0;
+        WidthFold.Fold(text).Contains(WidthFold.Fold(value), StringComparison.OrdinalIgnoreCase);
 
     public static bool IncludeAny(this string text, IEnumerable<string> list) => list.Any(text.Contains);
 
@@ -126,20 +130,21 @@ public static class StringExt
     public static string Bold(this string text) => $"<b>{text}</b>";
     public static string Italic(this string text) => $"<i>{text}</i>";
 
-    /// <summary>How many times the part occurs, counted by the length it removes.</summary>
-    public static int CountString(this string text, string part) => (text.Length - text.Replace(part, "").Length) / part.Length;
+    /// <summary>Occurrences of the part; an empty part occurs nowhere.</summary>
+    public static int CountString(this string text, string part) =>
+        part.Length == 0 ? 0 : (text.Length - text.Replace(part, "").Length) / part.Length;
 
     /// <summary>Removes first occurrences until at most <paramref name="keep"/> remain.</summary>
     public static string Reduce(this string text, string part, int keep)
     {
-        while (CountString(text, part) > keep) text = text.Remove(text.IndexOf(part, StringComparison.Ordinal), part.Length);
+        while (CountString(text, part) > Math.Max(keep, 0)) text = text.Remove(text.IndexOf(part, StringComparison.Ordinal), part.Length);
         return text;
     }
 
     /// <summary>Removes last occurrences until at most <paramref name="keep"/> remain.</summary>
     public static string LastReduce(this string text, string part, int keep)
     {
-        while (CountString(text, part) > keep) text = RemoveAtLast(text, part);
+        while (CountString(text, part) > Math.Max(keep, 0)) text = RemoveAtLast(text, part);
         return text;
     }
 

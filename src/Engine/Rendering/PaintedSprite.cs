@@ -1,7 +1,6 @@
 using System.Numerics;
-using Untwine.Engine;
 
-namespace Brevanto;
+namespace Untwine.Engine;
 
 /// <summary>A square sprite painted pixel by pixel from a colour function of the pixel centre, pivot in the middle.</summary>
 public static class PaintedSprite

@@ -1,0 +1,24 @@
+using Untwine.Engine;
+
+namespace Untwine.App;
+
+/// <summary>Checks of the command line that stop the start with one line and exit status 2.</summary>
+internal static class CommandLineChecks
+{
+    public const int BadUsage = 2;
+
+    public static int Refuse(string message)
+    {
+        Console.Error.WriteLine($"untwine: {message}");
+        return BadUsage;
+    }
+
+    /// <summary>The data folder to use, made ready for files; a named but empty folder is refused, not replaced by the default.</summary>
+    public static string DataFolder(bool given, string? folder)
+    {
+        if (given && string.IsNullOrWhiteSpace(folder)) throw new SettingsException("--data-dir needs a folder; it was given an empty name.");
+        string resolved = Product.DataFolderFor(folder);
+        if (Engine.DataFolder.Prepare(resolved) is string problem) throw new SettingsException($"The data folder {problem}");
+        return resolved;
+    }
+}

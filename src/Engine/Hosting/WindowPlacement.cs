@@ -1,0 +1,81 @@
+using System.Text.Json;
+
+namespace Untwine.Engine;
+
+/// <summary>
+/// Where a desktop window was and how big, kept in the data folder between runs. The size is the windowed size,
+/// also while full screen, so leaving full screen gives the window back as it was.
+/// </summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen)
+{
+    public const string FileName = "window.json";
+    public const int MinWidth = 300;
+    public const int MinHeight = 300;
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    /// <summary>No position: the system places the window.</summary>
+    public const int Unplaced = int.MinValue;
+
+    public static WindowPlacement Default(int width, int height) => new(Unplaced, Unplaced, width, height, false);
+
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool Placed => X != Unplaced && Y != Unplaced;
+
+    /// <summary>The saved placement, or the default when there is none or it cannot be read.</summary>
+    public static WindowPlacement Load(string dataFolder, WindowPlacement fallback)
+    {
+        string path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path)) return fallback;
+        try
+        {
+            WindowPlacement? saved = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), Json);
+            if (saved is not null) return saved.Clamped();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Debug.LogWarning($"The saved window placement could not be read ({e.Message}); the window opens at its default size.");
+        }
+        return fallback;
+    }
+
+    public void Save(string dataFolder)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(Path.Combine(dataFolder, FileName), JsonSerializer.Serialize(this, Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The window placement could not be saved: {e.Message}");
+        }
+    }
+
+    /// <summary>At least the minimum size.</summary>
+    public WindowPlacement Clamped() => this with { Width = Math.Max(MinWidth, Width), Height = Math.Max(MinHeight, Height) };
+
+    /// <summary>
+    /// Keeps the window reachable: a placement whose title bar would lie outside every monitor (a monitor since
+    /// unplugged, a smaller screen) is dropped, and a size larger than the monitor shrinks to it.
+    /// </summary>
+    public WindowPlacement FitTo(IReadOnlyList<Rect> monitors)
+    {
+        if (monitors.Count == 0) return this;
+        WindowPlacement fitted = this;
+        Rect home = monitors[0];
+        if (Placed)
+        {
+            // A grip of the title bar must be on some monitor for the player to drag the window.
+            float gripX = X + Math.Min(Width, 100) * 0.5f, gripY = Y + 8f;
+            int at = -1;
+            for (int i = 0; i < monitors.Count && at < 0; i++) if (monitors[i].Contains(new System.Numerics.Vector2(gripX, gripY))) at = i;
+            if (at < 0) fitted = fitted with { X = Unplaced, Y = Unplaced };
+            else home = monitors[at];
+        }
+        return fitted with
+        {
+            Width = Math.Clamp(fitted.Width, MinWidth, Math.Max(MinWidth, (int)home.width)),
+            Height = Math.Clamp(fitted.Height, MinHeight, Math.Max(MinHeight, (int)home.height)),
+        };
+    }
+}

@@ -1,0 +1,9 @@
+namespace Brevanto;
+
+/// <summary>Names made from the game's enums.</summary>
+public static class BrevantoEnum
+{
+    /// <summary>The suffix of a rewarded button's analytics events: "_skiplevelrwbutton" for the skip button, else none.</summary>
+    public static string GetRWButtonEventName(RWButtonType buttonType) =>
+        buttonType == RWButtonType.SkipLevelRWButton ? "_skiplevelrwbutton" : "";
+}

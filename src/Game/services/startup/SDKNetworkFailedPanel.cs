@@ -1,0 +1,64 @@
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>
+/// Covers the start-up scene after a failed connectivity check until a retry succeeds or the player chooses to play
+/// offline. Both buttons rest while a retry check is running.
+/// </summary>
+public class SDKNetworkFailedPanel : Component
+{
+    public const string RetryFailedText = "Internet connection failed!";
+
+    public GameObject? dimeBG;
+    public GameObject? panelGO;
+    public Button? retryConnectionButton;
+    public Button? playOfflineButton;
+
+    protected override void Awake()
+    {
+        retryConnectionButton?.onClick.AddListener(OnRetryConnectionButtonClick);
+        playOfflineButton?.onClick.AddListener(OnPlayOfflineButtonClick);
+        SDKActions.OnSDKNetworkConnectionFailed += Show;
+    }
+
+    protected override void OnDestroy() => SDKActions.OnSDKNetworkConnectionFailed -= Show;
+
+    public void ControlPanel(bool active)
+    {
+        dimeBG?.SetActive(active);
+        panelGO?.SetActive(active);
+    }
+
+    public void OnRetryConnectionButtonClick()
+    {
+        SetButtonsInteractable(false);
+        BrevantoNetworkConnection.CheckInternetConnection(connected =>
+        {
+            if (connected)
+            {
+                ControlPanel(false);
+                SDKActions.OnSDKNetworkConnectionSuccess?.Invoke();
+            }
+            else
+            {
+                SDKActions.SDKToastMessage?.Invoke(RetryFailedText);
+            }
+            SetButtonsInteractable(true);
+        });
+    }
+
+    public void OnPlayOfflineButtonClick()
+    {
+        ControlPanel(false);
+        SDKActions.OnSDKPlayOffline?.Invoke();
+    }
+
+    private void Show() => ControlPanel(true);
+
+    private void SetButtonsInteractable(bool interactable)
+    {
+        if (retryConnectionButton is not null && !retryConnectionButton.IsDestroyed) retryConnectionButton.interactable = interactable;
+        if (playOfflineButton is not null && !playOfflineButton.IsDestroyed) playOfflineButton.interactable = interactable;
+    }
+}

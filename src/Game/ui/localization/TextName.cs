@@ -1,0 +1,4 @@
+namespace Brevanto;
+
+/// <summary>The keys a <see cref="TextLanguageUpdater"/> can show.</summary>
+public enum TextName { Default = 0 }

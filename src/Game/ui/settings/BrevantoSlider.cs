@@ -1,0 +1,8 @@
+using Untwine.Engine;
+
+namespace Brevanto;
+
+/// <summary>Marks the slider of a settings row; it has no behaviour.</summary>
+public class BrevantoSlider : Component
+{
+}

@@ -1,0 +1,187 @@
+using Untwine.Engine;
+using Untwine.Sdk.Store;
+
+namespace Brevanto;
+
+/// <summary>
+/// The in-game settings panel: pauses the game while open, flips sound, music and vibration, opens the store page,
+/// restarts or leaves the level. The switches' labels read the active language.
+/// </summary>
+public class SettingPanelController : Singleton<SettingPanelController>
+{
+    public const string ON_TEXT = "ON";
+    public const string OFF_TEXT = "OFF";
+
+    public GameObject? settingMenuPanel;
+    public GameObject? soundButton;
+    public Sprite? soundOnSprite, soundOffSprite;
+    public Text? soundText;
+    public GameObject? musicButton;
+    public Sprite? musicOnSprite, musicOffSprite;
+    public Text? musicText;
+    public GameObject? vibrateButton;
+    public Sprite? vibrateOnSprite, vibrateOffSprite;
+    public Text? vibrationText;
+    public Button? settingBackGround;
+    public GameObject? settingPanel;
+    public string googlePlayURL = "";
+    public bool isMusicActive = true;
+    public bool isHapticActive = true;
+    public float timeScale;
+
+    /// <summary>Open while the panel is shown; a second open must not save the paused time scale as the one to restore.</summary>
+    public bool IsOpen => settingPanel is { IsDestroyed: false, activeSelf: true };
+
+    protected override void OnEnable()
+    {
+        StoredSettings.CheckSwitch("sound", PrefManager.GetSound, PrefManager.SetSound);
+        StoredSettings.CheckSwitch("music", PrefManager.GetMusic, PrefManager.SetMusic);
+        StoredSettings.CheckSwitch("vibration", PrefManager.GetVibration, PrefManager.SetVibration);
+        if (PrefManager.GetSound() != 0)
+        {
+            AudioListener.volume = 1f;
+            Show(soundButton, soundOnSprite);
+            isMusicActive = true;
+        }
+        else
+        {
+            AudioListener.volume = 0f;
+            Show(soundButton, soundOffSprite);
+            isMusicActive = false;
+        }
+        Show(musicButton, PrefManager.GetMusic() != 0 ? musicOnSprite : musicOffSprite);
+        if (PrefManager.GetVibration() != 0)
+        {
+            Show(vibrateButton, vibrateOnSprite);
+            isHapticActive = true;
+            Haptics.SetActive(true);
+        }
+        else
+        {
+            Show(vibrateButton, vibrateOffSprite);
+            Haptics.SetActive(false);
+            isHapticActive = false;
+        }
+        settingBackGround?.onClick.AddListener(ClosePopUpButton);
+    }
+
+    protected override void OnDisable() => settingBackGround?.onClick.RemoveListener(ClosePopUpButton);
+
+    public void ActivateSettingPanel()
+    {
+        if (!IsOpen)
+        {
+            timeScale = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+        settingPanel?.SetActive(true);
+        UpdatePanelInfo();
+    }
+
+    public void UpdatePanelInfo()
+    {
+        bool sound = PrefManager.GetSound() != 0;
+        Show(soundButton, sound ? soundOnSprite : soundOffSprite);
+        Label(soundText, sound);
+        isMusicActive = sound;
+
+        bool vibration = PrefManager.GetVibration() != 0;
+        Show(vibrateButton, vibration ? vibrateOnSprite : vibrateOffSprite);
+        isHapticActive = vibration;
+        Label(vibrationText, vibration);
+        Haptics.SetActive(vibration);
+
+        bool music = PrefManager.GetMusic() != 0;
+        Show(musicButton, music ? musicOnSprite : musicOffSprite);
+        Label(musicText, music);
+    }
+
+    /// <summary>The listener volume follows at once: a player who turns sound off must not hear it until a reload.</summary>
+    public void SoundButton()
+    {
+        if (isMusicActive)
+        {
+            Show(soundButton, soundOffSprite);
+            Label(soundText, false);
+            PrefManager.SetSound(0);
+        }
+        else
+        {
+            Show(soundButton, soundOnSprite);
+            Label(soundText, true);
+            PrefManager.SetSound(1);
+        }
+        isMusicActive = !isMusicActive;
+        AudioListener.volume = isMusicActive ? 1f : 0f;
+    }
+
+    public void MusicButton()
+    {
+        if (PrefManager.GetMusic() != 0)
+        {
+            Show(musicButton, musicOffSprite);
+            Label(musicText, false);
+            PrefManager.SetMusic(0);
+        }
+        else
+        {
+            Show(musicButton, musicOnSprite);
+            Label(musicText, true);
+            PrefManager.SetMusic(1);
+        }
+    }
+
+    public void VibrateButton()
+    {
+        if (isHapticActive)
+        {
+            Show(vibrateButton, vibrateOffSprite);
+            Label(vibrationText, false);
+            Haptics.SetActive(false);
+            PrefManager.SetVibration(0);
+        }
+        else
+        {
+            Show(vibrateButton, vibrateOnSprite);
+            Label(vibrationText, true);
+            Haptics.SetActive(true);
+            PrefManager.SetVibration(1);
+        }
+        isHapticActive = !isHapticActive;
+    }
+
+    public void RateButton() => StorePage.Open(googlePlayURL);
+
+    public void RestartButton()
+    {
+        Time.timeScale = 1f;
+        PrefManager.SetByPass(true);
+        ActionManager.ClearActionManagerData();
+        SceneManager.LoadScene(BrevantoUtil.MAIN_SCENE);
+    }
+
+    public void ExitButton()
+    {
+        Time.timeScale = 1f;
+        ActionManager.ClearActionManagerData();
+        SceneManager.LoadScene(BrevantoUtil.MAIN_SCENE);
+    }
+
+    /// <summary>A close of a closed panel restores nothing: its saved time scale is stale.</summary>
+    public void ClosePopUpButton()
+    {
+        if (!IsOpen) return;
+        Time.timeScale = timeScale;
+        settingMenuPanel?.SetActive(false);
+    }
+
+    private static void Show(GameObject? button, Sprite? sprite)
+    {
+        if (button?.GetComponent<Image>() is { } image) image.sprite = sprite;
+    }
+
+    private static void Label(Text? label, bool on)
+    {
+        if (label is not null) label.text = on ? Localization.Get(TextKeys.On, ON_TEXT) : Localization.Get(TextKeys.Off, OFF_TEXT);
+    }
+}

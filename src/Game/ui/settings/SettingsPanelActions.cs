@@ -1,0 +1,6 @@
+namespace Brevanto;
+
+/// <summary>Kept for the service layer's settings wiring; it has no behaviour.</summary>
+public class SettingsPanelActions
+{
+}
