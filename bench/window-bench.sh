@@ -12,7 +12,7 @@ if [ -z "${WINDOW_BENCH_INNER:-}" ]; then
 fi
 repeats=${1:-3}
 frames=${2:-600}
-warm=60
+warm=240
 
 if [ -z "${GAME:-}" ]; then dotnet build -c Release src/App -v q -nologo >/dev/null; fi
 dotnet build -c Release bench/Window.Bench -v q -nologo >/dev/null
@@ -40,7 +40,7 @@ timed() {
   case $name in
     empty) cmd=("$empty" "$n" "$msaa") ;;
     *) local data; data=$(mktemp -d)
-       cmd=("$game" --data-dir "$data" --frames "$n" --set "start_level=${name#level}" "${sets[@]}") ;;
+       cmd=("$game" --data-dir "$data" --frames "$n" --set "start_level=${name#level}" --set offline=true "${sets[@]}") ;;
   esac
   /usr/bin/time -f "%e %M" -a -o "$out/$name.$n" "${cmd[@]}" >/dev/null 2>"$out/$name.log"
 }

@@ -26,7 +26,7 @@ public class RopeBoardBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        LevelScriptable level = LevelBaker.Bake(CrossingPairs(Ropes), TextWriter.Null);
+        LevelScriptable level = LevelBaker.Bake(CrossingPairs(Ropes));
         stage = new LevelStage();
         stage.Load(level);
         stage.Host.RunFor(1f);
