@@ -32,6 +32,7 @@ public static class MainScene
         HudBuilder.Build();
         GameController controller = BuildController(grids, ground);
         TutorialBuilder.Build(controller, grids);
+        BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
         BuildAdServices();
     }
