@@ -86,6 +86,7 @@ internal static class GameLauncher
         MainScene.Register();
         WinPreview.InstallIfAsked();
         UiPreview.InstallIfAsked();
+        DeveloperTools.InstallIfAsked();
         StartupTimes.Install();
         string startLevel = Application.GetSetting(StartLevelSetting);
         // The value was checked with the other settings at start.
