@@ -23,13 +23,13 @@ public static class NetworkFailedPanelBuilder
         RectTransform panel = HudUi.Rect("Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 800f));
         HudUi.Image(panel, null, Card).cornerRadius = 60f;
         HudUi.Label(HudUi.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(800f, 100f)), Localization.Get(TextKeys.ConnectionTitle), 84, HudStyle.Ink);
-        Text body = HudUi.Label(HudUi.Rect("Message", panel, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(720f, 140f)),
-            TextLanguageUpdater.SplitLines(Localization.Get(TextKeys.ConnectionHelp)), 44, Body);
+        Text body = HudUi.Label(HudUi.Rect("Message", panel, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(820f, 140f)),
+            TextLanguageUpdater.SplitLines(Localization.Get(TextKeys.ConnectionHelp)), 42, Body);
         body.horizontalOverflow = HorizontalWrapMode.Wrap;
         // Some languages need more room than two lines at full size.
         body.resizeTextForBestFit = true;
         body.resizeTextMinSize = 30;
-        body.resizeTextMaxSize = 44;
+        body.resizeTextMaxSize = 42;
 
         var component = holder.AddComponent<SDKNetworkFailedPanel>();
         component.dimeBG = dim.gameObject;
