@@ -76,6 +76,7 @@ internal static class GameLauncher
         StartupScene.Register();
         MainScene.Register();
         WinPreview.InstallIfAsked();
+        AdPreview.InstallIfAsked();
         UiPreview.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
         // The value was checked with the other settings at start.
