@@ -214,7 +214,9 @@ public sealed class AdNetwork : EngineModule
             return;
         }
         unit.state = UnitState.Idle;
-        callbacks.LoadFailed(unit.id, LoadError());
+        AdError error = LoadError();
+        Note($"{unit.format} load on unit {unit.id} failed: {error}.");
+        callbacks.LoadFailed(unit.id, error);
     }
 
     private void LoadBanner(Banner target)
@@ -230,7 +232,9 @@ public sealed class AdNetwork : EngineModule
             Schedule(BannerRefreshInterval, () => LoadBanner(target));
             return;
         }
-        bannerCallbacks.LoadFailed(target.id, LoadError());
+        AdError error = LoadError();
+        Note($"Banner load on unit {target.id} failed: {error}.");
+        bannerCallbacks.LoadFailed(target.id, error);
     }
 
     private void RefreshBannerView(Banner target)
