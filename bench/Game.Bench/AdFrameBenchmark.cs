@@ -8,14 +8,15 @@ namespace Untwine.Game.Bench;
 /// <summary>
 /// Headless frames of level 1 in play with and without the banner, and paused with and without a rewarded ad on
 /// top (a full-screen ad holds the time scale at 0, so its frame is compared with a paused frame). The ads' own
-/// work is the difference between the pairs.
+/// work is the difference between the pairs. The banner's refresh every 30 s (a new advert served and its impression
+/// recorded) is the one periodic cost; a case without it shows the steady frame.
 /// </summary>
 [MemoryDiagnoser]
 public class AdFrameBenchmark
 {
     private HeadlessHost host = null!;
 
-    [Params("playing, no ad", "playing, banner", "paused, no ad", "paused, rewarded ad")]
+    [Params("playing, no ad", "playing, banner", "playing, banner, between refreshes", "paused, no ad", "paused, rewarded ad")]
     public string Case { get; set; } = "";
 
     [GlobalSetup]
@@ -39,6 +40,8 @@ public class AdFrameBenchmark
         PrefManager.SetTutorialState(true);
         PrefManager.SetLevel(1);
         host.LoadScene(MainScene.Name);
+        // Every 30 s the banner serves a new advert and records its impression; without that, the steady frame.
+        if (Case.Contains("between")) AdNetwork.Current.Settings = AdNetwork.Current.Settings with { BannerRefreshInterval = 1e9 };
         host.RunFrames(2);
         host.Tap(new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
         AppLovinMAXManager ads = AppLovinMAXManager.Instance;

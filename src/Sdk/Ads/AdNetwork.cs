@@ -13,9 +13,6 @@ public sealed class AdNetwork : EngineModule
     /// <summary>Seconds the SDK takes to start once asked.</summary>
     public const double InitializationDelay = 0.5;
 
-    /// <summary>Seconds between banner refreshes while a banner exists.</summary>
-    public const double BannerRefreshInterval = 30.0;
-
     private static readonly string[] networks = ["Larkspur Ads", "Northwind Exchange", "Tidepool Media", "Brevanto House"];
 
     private enum UnitState { Idle, Loading, Ready }
@@ -229,7 +226,7 @@ public sealed class AdNetwork : EngineModule
             target.view.Show(Creative(target.ad));
             bannerCallbacks.Loaded(target.id, target.ad);
             RefreshBannerView(target);
-            Schedule(BannerRefreshInterval, () => LoadBanner(target));
+            Schedule(Settings.BannerRefreshInterval, () => LoadBanner(target));
             return;
         }
         AdError error = LoadError();
