@@ -49,9 +49,18 @@ internal static class GameLauncher
         return run.GaveUp ? 1 : 0;
     }
 
+    /// <summary>
+    /// Headless frames run far faster than real time, so each frame gives the replies under way one frame of real
+    /// time to arrive: a loopback time server answers before its request would time out on the virtual clock.
+    /// </summary>
     private static void RunCounted(HeadlessHost host, int frames)
     {
-        for (int i = 0; i < frames && !host.QuitRequested; i++) host.RunFrames(1);
+        TimeSpan frame = TimeSpan.FromSeconds(host.FrameTime);
+        for (int i = 0; i < frames && !host.QuitRequested; i++)
+        {
+            host.WaitForWebReplies(frame);
+            host.RunFrames(1);
+        }
     }
 
     /// <summary>Checked before any native window code runs, which would otherwise end the process on a fault.</summary>
@@ -78,6 +87,7 @@ internal static class GameLauncher
         WinPreview.InstallIfAsked();
         AdPreview.InstallIfAsked();
         UiPreview.InstallIfAsked();
+        DeveloperTools.InstallIfAsked();
         string startLevel = Application.GetSetting(StartLevelSetting);
         // The value was checked with the other settings at start.
         if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) PrefManager.SetLevel(level);

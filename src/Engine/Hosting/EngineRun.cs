@@ -11,6 +11,7 @@ public abstract class EngineRun : IDisposable
     protected EngineRun(HostOptions options, string dataPath)
     {
         world = new World(dataPath, options.ResourcesRoot ?? HostOptions.DefaultResourcesRoot, options.Settings, options.LogToStderr, options.LogFileName);
+        world.environment = options.Environment;
         world.screen.width = options.ScreenWidth;
         world.screen.height = options.ScreenHeight;
         if (options.Seed is int seed) world.Seed(seed);

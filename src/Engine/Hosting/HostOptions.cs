@@ -11,6 +11,12 @@ public sealed record HostOptions
 
     public IReadOnlyDictionary<string, string>? Settings { get; init; }
 
+    /// <summary>
+    /// The environment variables the run may read (the player's locale); none by default, so that a test run does not
+    /// follow the language of the machine it runs on. The program passes the process's own.
+    /// </summary>
+    public Func<string, string?> Environment { get; init; } = static _ => null;
+
     /// <summary>Virtual frame time of the headless host, in seconds.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 

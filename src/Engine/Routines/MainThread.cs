@@ -10,6 +10,10 @@ public sealed class MainThread : EngineModule
 {
     private readonly ConcurrentQueue<Action> posted = new();
 
+    // Queueing is all a continuation does, so it runs on whichever thread ends the task: a task the main thread
+    // ends is handled on the very next frame, never at the whim of the thread pool.
+    private const TaskContinuationOptions Queueing = TaskContinuationOptions.ExecuteSynchronously;
+
     internal static MainThread Current => Get<MainThread>();
 
     /// <summary>Runs the continuation on the main thread once the task has ended, whatever its outcome.</summary>
@@ -17,21 +21,24 @@ public sealed class MainThread : EngineModule
     {
         ArgumentNullException.ThrowIfNull(continuation);
         MainThread queue = Current;
-        task.ContinueWith(t => queue.posted.Enqueue(() => continuation(t)), TaskScheduler.Default);
+        task.ContinueWith(t => queue.posted.Enqueue(() => continuation(t)), CancellationToken.None, Queueing, TaskScheduler.Default);
     }
 
     /// <summary>As <see cref="ContinueWith(Task, Action{Task})"/>, with the task's result type kept.</summary>
-    public static void ContinueWith<T>(Task<T> task, Action<Task<T>> continuation)
+    public static void ContinueWith<T>(Task<T> task, Action<Task<T>> continuation) => Post(task, continuation);
+
+    /// <summary>As <see cref="ContinueWith{T}"/>; the returned task ends once the continuation is queued for the main thread.</summary>
+    internal static Task Post<T>(Task<T> task, Action<Task<T>> continuation)
     {
         ArgumentNullException.ThrowIfNull(continuation);
         MainThread queue = Current;
-        task.ContinueWith(t => queue.posted.Enqueue(() => continuation(t)), TaskScheduler.Default);
+        return task.ContinueWith(t => queue.posted.Enqueue(() => continuation(t)), CancellationToken.None, Queueing, TaskScheduler.Default);
     }
 
     /// <summary>A task that completes on the main thread after this many seconds of real time (virtual on headless hosts).</summary>
     public static Task Delay(float realSeconds)
     {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource();
         World.Current.delayedCalls.Add(null, () => done.TrySetResult(), realSeconds, 0f, true);
         return done.Task;
     }

@@ -21,6 +21,7 @@ internal sealed class World : IDisposable
     public readonly LoopHooks hooks = new();
     public readonly Dictionary<string, string> settings;
     public readonly List<string> openedUrls = new();
+    public Func<string, string?> environment = static _ => null;
     public readonly string dataPath;
 
     public readonly ComponentList updateList = new(static (_, s) => s.update, static (s, i) => s.update = i);

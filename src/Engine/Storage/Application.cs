@@ -29,7 +29,7 @@ public static class Application
 
     /// <summary>The player's language: the "language" setting, then the locale variables, then English.</summary>
     public static SystemLanguage systemLanguage =>
-        SystemLanguages.Detect(GetSetting(SystemLanguages.Setting), Environment.GetEnvironmentVariable);
+        SystemLanguages.Detect(GetSetting(SystemLanguages.Setting), world.environment);
 
     /// <summary>
     /// A number setting of at least <paramref name="minimum"/>; when it is absent the fallback, and when it is not

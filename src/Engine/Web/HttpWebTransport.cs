@@ -1,19 +1,25 @@
 namespace Untwine.Engine;
 
-/// <summary>The real transport: .NET's HttpClient, one shared pool of connections for the whole process.</summary>
+/// <summary>The real transport: .NET's HttpClient; <see cref="Shared"/> is one pool of connections for the whole process.</summary>
 public sealed class HttpWebTransport : IWebTransport
 {
     /// <summary>A reply larger than this is not a reply the engine's users expect; it fails instead of filling memory.</summary>
     private const int MaxBodyBytes = 1 << 20;
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
-    {
-        // Time-outs are counted on the engine's clock by the request, so the client never gives up on its own.
-        Timeout = Timeout.InfiniteTimeSpan,
-        MaxResponseContentBufferSize = MaxBodyBytes,
-    };
+    private readonly HttpClient client;
 
-    public static readonly HttpWebTransport Shared = new();
+    public static readonly HttpWebTransport Shared = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
+
+    /// <summary>A transport over its own handler: a test's loopback server with its own certificate, for one.</summary>
+    public HttpWebTransport(HttpMessageHandler handler)
+    {
+        client = new HttpClient(handler)
+        {
+            // Time-outs are counted on the engine's clock by the request, so the client never gives up on its own.
+            Timeout = Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = MaxBodyBytes,
+        };
+    }
 
     public async Task<WebReply> SendAsync(WebRequestMessage request, CancellationToken cancel)
     {

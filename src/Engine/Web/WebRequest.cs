@@ -77,8 +77,8 @@ public sealed class WebRequest
             }
         }
         module.Track(this);
-        module.Watch(sending);
-        sending.ContinueWithOnMainThread(Arrived);
+        // Watched until the reply is queued for the main thread, so a host that waits for transfers sees it next frame.
+        module.Watch(MainThread.Post(sending, Arrived));
     }
 
     /// <summary>Gives up now, as a connection error; a reply that comes later is dropped.</summary>

@@ -23,7 +23,7 @@ public sealed class WebRequests : EngineModule
 
     protected internal override void Install(EngineLoop loop) => loop.Add(LoopPoint.AfterInput, -900, CheckTimeouts);
 
-    /// <summary>Counts a transport task until it has ended (its result then waits for the next frame).</summary>
+    /// <summary>Counts a transfer until it has ended and its result waits for the next frame.</summary>
     internal void Watch(Task transfer)
     {
         lock (gate) transfers++;

@@ -30,6 +30,7 @@ public static class MainScene
         ScenePools.Build();
         _ = BrevantoManagers.Instance;
         HudBuilder.Build();
+        ReviewDialogBuilder.Build(ObjectManager.Instance!.OrthoCamera!);
         GameController controller = BuildController(grids, ground);
         TutorialBuilder.Build(controller, grids);
         LanguageInitializer.Instance.UpdateActiveLanguage();

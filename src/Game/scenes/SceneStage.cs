@@ -11,8 +11,9 @@ public static class SceneStage
     public const float CameraDistance = 14.5f;
     public const float CameraFieldOfView = 50f;
 
-    /// <summary>The point the camera looks at: a little below the board's centre, leaving room for the HUD above it.</summary>
-    public static readonly Vector3 CameraFocus = new(0f, 0f, -0.35f);
+    private static readonly Vector3 BoardCentre = Vector3.Zero;
+    private const float TrayLip = 0.25f;
+    private const float ChibiHeight = 1.1f;
 
     /// <summary>The ground lies under the board's tray.</summary>
     private const float GroundHeight = -0.3f;
@@ -25,9 +26,16 @@ public static class SceneStage
         camera.backgroundColor = Palette.Sky;
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 100f;
-        Quaternion tilt = Rotations.Euler(CameraTilt, 0f, 0f);
-        cameraObject.transform.SetPositionAndRotation(CameraFocus - Vector3.Transform(Vector3.UnitZ, tilt) * CameraDistance, tilt);
+        cameraObject.transform.rotation = Rotations.Euler(CameraTilt, 0f, 0f);
         cameraObject.AddComponent<CameraMovement>();
+        BoardFraming framing = cameraObject.AddComponent<BoardFraming>();
+        framing.focus = BoardCentre;
+        framing.nearestDistance = CameraDistance;
+        Vector2 board = BoardLayout.Size;
+        // The tray's lip and a chibi standing on the far row are part of what must show.
+        framing.boxMin = new Vector3(-board.X * 0.5f - TrayLip, GroundHeight, -board.Y * 0.5f - TrayLip);
+        framing.boxMax = new Vector3(board.X * 0.5f + TrayLip, ChibiHeight, board.Y * 0.5f + TrayLip);
+        framing.Frame();
     }
 
     public static void BuildLight()
@@ -44,7 +52,8 @@ public static class SceneStage
     {
         GameObject ground = GameObject.CreatePrimitive(PrimitiveType.Plane, "Ground");
         ground.transform.position = new Vector3(0f, GroundHeight, 0f);
-        ground.transform.localScale = new Vector3(4f, 1f, 4f);
+        // Wide enough to reach the horizon of a very wide window.
+        ground.transform.localScale = new Vector3(40f, 1f, 40f);
         ground.AddComponent<Ground>();
         MeshRenderer renderer = ground.GetComponent<MeshRenderer>()!;
         renderer.sharedMaterial = new Material("Lit") { color = Palette.GroundDefault };

@@ -18,7 +18,7 @@ public static class BrevantoSDKUtils
         }
         catch (Exception e)
         {
-            Debug.LogException(e);
+            Debug.LogError($"{filename} could not be read: {e}");
             return null;
         }
     }
@@ -35,7 +35,7 @@ public static class BrevantoSDKUtils
         }
         catch (Exception e)
         {
-            Debug.LogException(e);
+            Debug.LogError($"{filename} could not be written: {e}");
         }
     }
 

@@ -7,4 +7,5 @@ public static class AnalyticsServices
     public const string AppAnalytics = "app_analytics";
     public const string Attribution = "attribution";
     public const string GameAnalytics = "game_analytics";
+    public const string StoreReview = "store_review";
 }

@@ -53,7 +53,7 @@ public sealed class RemoteConfigService
     /// <summary>Fetches from the configured source. The cache expiry is ignored: the stand-in keeps no cache of its own.</summary>
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource();
         string url = Application.GetSetting(UrlSetting).Trim();
         if (url.Length == 0)
         {
@@ -86,13 +86,20 @@ public sealed class RemoteConfigService
         return Task.FromResult(true);
     }
 
+    /// <summary>A small local file, read at start-up before play, so reading it in place keeps the timing exact.</summary>
     private void ReadFile(string path, TaskCompletionSource done)
     {
-        Task.Run(() => File.ReadAllText(path)).ContinueWithOnMainThread(read =>
+        string json;
+        try
         {
-            if (read.IsCompletedSuccessfully) Completed(read.Result, path, done);
-            else Failed($"Remote config: {path} could not be read: {read.Exception?.GetBaseException().Message}", done);
-        });
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Failed($"Remote config: {path} could not be read: {e.Message}", done);
+            return;
+        }
+        Completed(json, path, done);
     }
 
     private void Completed(string json, string source, TaskCompletionSource done)

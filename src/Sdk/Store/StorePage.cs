@@ -5,7 +5,8 @@ namespace Untwine.Sdk.Store;
 /// <summary>
 /// Opens the game's store page. Only an absolute http or https address ever leaves the game, and it goes to the
 /// system browser as one argument of a program start, never through a shell. Anything else is refused with a log
-/// line and nothing visible. Every accepted address is kept for the run, whether or not a browser is attached.
+/// line and nothing visible. Every accepted address is also recorded by the engine's open-address call, whether or not a
+/// browser is attached.
 /// </summary>
 public static class StorePage
 {
@@ -15,14 +16,18 @@ public static class StorePage
     /// <summary>True when the address was accepted and handed on.</summary>
     public static bool Open(string? address)
     {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            Debug.LogWarning("Store page not opened: no store page address is set.");
+            return false;
+        }
         if (!IsSafe(address, out Uri? uri))
         {
-            Debug.LogWarning($"Store page not opened: '{address ?? ""}' is not an http or https address.");
+            Debug.LogWarning($"Store page not opened: '{address}' is not an http or https address.");
             return false;
         }
         string safe = uri.AbsoluteUri;
-        StoreRecorder.Current.opened.Add(safe);
-        Debug.Log($"Store page: {safe}");
+        Application.OpenURL(safe);
         Browser?.Open(safe);
         return true;
     }
@@ -46,16 +51,4 @@ public static class StorePage
 public interface IBrowser
 {
     void Open(string address);
-}
-
-/// <summary>The addresses the store page was asked to open in this run, oldest first.</summary>
-public sealed class StoreRecorder : EngineModule
-{
-    internal readonly List<string> opened = new();
-
-    public static StoreRecorder Current => Get<StoreRecorder>();
-
-    public IReadOnlyList<string> Opened => opened;
-
-    protected override void Install(EngineLoop loop) { }
 }

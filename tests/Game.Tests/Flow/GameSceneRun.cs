@@ -9,10 +9,13 @@ namespace Untwine.Game.Tests.Flow;
 /// <summary>The real game scene with its HUD under the headless host, the social SDK ready from the first frame.</summary>
 internal sealed class GameSceneRun : IDisposable
 {
-    public GameSceneRun(int level = 1, int money = 0, float socialDelay = 0f)
+    public GameSceneRun(int level = 1, int money = 0, float socialDelay = 0f, IReadOnlyDictionary<string, string>? settings = null,
+        string? dataPath = null)
     {
         ActionManager.ClearActionManagerData();
-        Host = new HeadlessHost(new HostOptions { Seed = 5, Settings = SocialDelay(socialDelay) });
+        Dictionary<string, string> all = SocialDelay(socialDelay);
+        foreach ((string key, string value) in settings ?? new Dictionary<string, string>()) all[key] = value;
+        Host = new HeadlessHost(new HostOptions { Seed = 5, Settings = all, DataPath = dataPath });
         MainScene.Register();
         PrefManager.SetTutorialState(true);
         PrefManager.SetLevel(level);

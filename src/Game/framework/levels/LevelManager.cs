@@ -40,7 +40,8 @@ public class LevelManager : ScriptableBase
         int tries = Math.Max(1, totalLevelCount);
         for (int skipped = 0; skipped < tries; skipped++)
         {
-            int number = index + skipped;
+            // A hand-edited index near the top of the range must not wrap round to a negative level.
+            int number = (int)Math.Min((long)index + skipped, int.MaxValue);
             if (Playable(number) is not { } level) continue;
             if (skipped > 0) PrefManager.SetLevel(number);
             return level;

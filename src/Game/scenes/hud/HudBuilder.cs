@@ -5,8 +5,9 @@ namespace Brevanto;
 
 /// <summary>
 /// The HUD of the game scene, seen through an orthographic UI camera: the top bar, the full-screen play button,
-/// the skip-level button, the banner area, the win panel and the canvas confetti, with the canvas manager, the end panel, the currency
-/// fly and the transaction collector that run them; over them the settings panel, its audio page and the toast.
+/// the skip-level button, the banner area, the win panel and the canvas confetti, with the canvas manager, the end
+/// panel, the currency fly and the transaction collector that run them; over them the settings panel with Quit and
+/// the keys, its audio page and the toast; the desktop keys.
 /// </summary>
 public static class HudBuilder
 {
@@ -40,6 +41,9 @@ public static class HudBuilder
         SettingsOpener settings = SettingsPanelBuilder.Build(root);
         settings.audioPage = AudioPageBuilder.Build(root);
         gear.onClick.AddListener(settings.Open);
+        QuitRowBuilder.Build(settings);
+        GameKeys keys = canvasObject.AddComponent<GameKeys>();
+        (keys.canvas, keys.settings) = (canvasManager, settings.settings);
         ToastBuilder.Build(canvas);
         canvasObject.SetActive(true);
 

@@ -4,13 +4,13 @@ namespace Brevanto;
 
 /// <summary>
 /// The texts the player reads, by key (a field name of <see cref="LocalizationBase"/>, listed in <see cref="TextKeys"/>):
-/// the active language's text, else the English one, else the key itself, so a label is never blank. Each gap is
-/// logged once per language and key.
+/// the active language's text, else the English one, else the caller's own text or the key itself, so a label is
+/// never blank. Each gap is logged once per language and key.
 /// </summary>
 public static class Localization
 {
-    /// <summary>The text of a key in the active language.</summary>
-    public static string Get(string key)
+    /// <summary>The text of a key in the active language; <paramref name="last"/> is shown when no asset has it.</summary>
+    public static string Get(string key, string? last = null)
     {
         LanguageInitializer languages = LanguageInitializer.Instance;
         if (languages.ActiveLanguage is null) languages.Init(null);
@@ -19,8 +19,7 @@ public static class Localization
         LocalizationBase? english = languages.First(SystemLanguage.English);
         string? fallback = english?.Find(key);
         ReportGap(active, key, fallback is not null);
-        if (fallback is not null) return fallback;
-        return key;
+        return fallback ?? last ?? key;
     }
 
     /// <summary>

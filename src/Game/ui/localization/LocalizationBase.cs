@@ -57,6 +57,8 @@ public class LocalizationBase : ScriptableObject
     public string NOT_NOW_TEXT = "";
     public string CLOSE_TEXT = "";
     public string REWARD_IN_TEXT = "";
+    public string QUIT_TEXT = "";
+    public string KEYS_TEXT = "";
 
     /// <summary>Every text field, found once, by name.</summary>
     internal static readonly IReadOnlyDictionary<string, FieldInfo> Fields = typeof(LocalizationBase)

@@ -4,6 +4,8 @@ namespace Brevanto;
 public static class TextKeys
 {
     public const string Level = nameof(LocalizationBase.LVL_TEXT);
+    public const string On = nameof(LocalizationBase.ON_TEXT);
+    public const string Off = nameof(LocalizationBase.OFF_TEXT);
     public const string Rate = nameof(LocalizationBase.RATE);
     public const string Sound = nameof(LocalizationBase.SOUND);
     public const string Music = nameof(LocalizationBase.MUSIC_TEXT);
@@ -28,6 +30,9 @@ public static class TextKeys
     public const string ReviewTitle = nameof(LocalizationBase.REVIEW_TITLE_TEXT);
     public const string NotNow = nameof(LocalizationBase.NOT_NOW_TEXT);
     public const string Close = nameof(LocalizationBase.CLOSE_TEXT);
+    public const string Quit = nameof(LocalizationBase.QUIT_TEXT);
+    /// <summary>The desktop keys, one pair of keys a line.</summary>
+    public const string Keys = nameof(LocalizationBase.KEYS_TEXT);
     /// <summary>"{0}" is the seconds left before the reward.</summary>
     public const string RewardIn = nameof(LocalizationBase.REWARD_IN_TEXT);
 }

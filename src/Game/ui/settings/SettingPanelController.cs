@@ -34,6 +34,9 @@ public class SettingPanelController : Singleton<SettingPanelController>
 
     protected override void OnEnable()
     {
+        StoredSettings.CheckSwitch("sound", PrefManager.GetSound, PrefManager.SetSound);
+        StoredSettings.CheckSwitch("music", PrefManager.GetMusic, PrefManager.SetMusic);
+        StoredSettings.CheckSwitch("vibration", PrefManager.GetVibration, PrefManager.SetVibration);
         if (PrefManager.GetSound() != 0)
         {
             AudioListener.volume = 1f;
@@ -179,6 +182,6 @@ public class SettingPanelController : Singleton<SettingPanelController>
 
     private static void Label(Text? label, bool on)
     {
-        if (label is not null) label.text = Localization.Get(on ? nameof(ON_TEXT) : nameof(OFF_TEXT));
+        if (label is not null) label.text = on ? Localization.Get(TextKeys.On, ON_TEXT) : Localization.Get(TextKeys.Off, OFF_TEXT);
     }
 }

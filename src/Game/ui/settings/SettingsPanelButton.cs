@@ -34,8 +34,10 @@ public class SettingsPanelButton : Component
             if (_slider is not null)
             {
                 _slider.onValueChanged.AddListener(OnSliderValueChanged);
-                if (buttonType == SettingButtonType.SoundFX) _slider.value = PrefManager.GetSoundFXVolume();
-                else if (buttonType == SettingButtonType.Music) _slider.value = PrefManager.GetMusicVolume();
+                if (buttonType == SettingButtonType.SoundFX)
+                    _slider.value = StoredSettings.CheckVolume("sound-effect", PrefManager.GetSoundFXVolume(), PrefManager.SetSoundFXVolume);
+                else if (buttonType == SettingButtonType.Music)
+                    _slider.value = StoredSettings.CheckVolume("music", PrefManager.GetMusicVolume(), PrefManager.SetMusicVolume);
             }
         }
         ActionManager.OnTimeScaleChanged += OnTimeScaleChangedListener;
