@@ -1,4 +1,5 @@
 using Untwine.Engine;
+using Untwine.Sdk.Ads;
 
 namespace Brevanto;
 
@@ -19,7 +20,9 @@ public class SettingsOpener : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) Toggle();
+        // A full-screen advert holds its own pause: the settings neither open over it nor close under it, or the
+        // two would each restore the other's paused time scale and leave the game frozen.
+        if (Input.GetKeyDown(KeyCode.Escape) && AdNetwork.Current.Showing is null) Toggle();
     }
 
     public void Open()
