@@ -20,9 +20,8 @@ public class SettingsOpener : Component
 
     protected override void Update()
     {
-        // A full-screen advert holds its own pause: the settings neither open over it nor close under it, or the
-        // two would each restore the other's paused time scale and leave the game frozen.
-        if (Input.GetKeyDown(KeyCode.Escape) && AdNetwork.Current.Showing is null) Toggle();
+        // A full-screen ad has the keyboard: a panel opened under it would keep the ad's time scale of 0 for good.
+        if (Input.GetKeyDown(KeyCode.Escape) && !MediationSdk.IsFullScreenAdShowing()) Toggle();
     }
 
     public void Open()
