@@ -11,17 +11,17 @@ internal static class LevelBaker
 {
     private const float SettleSeconds = 4f;
 
-    public static LevelScriptable Bake(LevelLayout layout, TextWriter log)
+    public static LevelScriptable Bake(LevelLayout layout)
     {
         using var stage = new LevelStage();
-        LevelScriptable level = FirstPose(layout, TemplateRope.Load(), log);
+        LevelScriptable level = FirstPose(layout, TemplateRope.Load());
         stage.Load(level);
         stage.Host.RunFor(SettleSeconds);
         Record(level.levelData!, stage.Controller.ropes);
         return level;
     }
 
-    private static LevelScriptable FirstPose(LevelLayout layout, RopeMaker template, TextWriter log)
+    private static LevelScriptable FirstPose(LevelLayout layout, RopeMaker template)
     {
         var level = ScriptableObject.CreateInstance<LevelScriptable>();
         level.name = layout.Name;
@@ -30,10 +30,9 @@ internal static class LevelBaker
         for (int k = 0; k < layout.Ropes.Count; k++)
         {
             RopeLayout rope = layout.Ropes[k];
-            float length = LevelAuthoring.CourseLength(rope.First.coordinate, rope.Via, rope.Last.coordinate);
-            if (length > template.ropeLenght * 1.05f)
-                log.WriteLine($"{layout.Name}: the {rope.Color} rope's course is {length:0.0} long, the rope only {template.ropeLenght:0.0}");
-            data.ropes.Add(LevelAuthoring.LayRope(rope.Color, rope.First, rope.Last, rope.Via, k, template.bones.Length, template.strechVal));
+            int bones = template.bones.Length;
+            float spacing = LevelAuthoring.SlackSpacing(rope.First.coordinate, rope.Via, rope.Last.coordinate, bones);
+            data.ropes.Add(LevelAuthoring.LayRope(rope.Color, rope.First, rope.Last, rope.Via, k, bones, spacing));
         }
         data.obstacleDatas.AddRange(layout.Obstacles);
         level.levelData = data;
@@ -49,7 +48,8 @@ internal static class LevelBaker
             RopeData target = data.ropes[r];
             target.ropeMakerPos = rope.transform.position;
             target.ropeMakerRot = rope.transform.rotation;
-            target.strechVal = rope.StrechVal;
+            // The rest spacing, not the pull's stretch at this moment: loaded again, the rope rests as it was laid.
+            target.strechVal = rope.MinMaxStrech.X;
             for (int i = 0; i < rope.bones.Length; i++)
             {
                 target.bonePosData[i] = rope.bones[i].transform.position;

@@ -23,7 +23,7 @@ bake.SetAction(parse =>
     {
         string name = Path.GetFileNameWithoutExtension(file);
         LevelLayout layout = LayoutParser.Parse(name, File.ReadAllText(file));
-        LevelScriptable level = LevelBaker.Bake(layout, Console.Error);
+        LevelScriptable level = LevelBaker.Bake(layout);
         AtomicFile.WriteAllText(Path.Combine(levels, name + ".json"), LevelFormat.ToJson(level));
         Console.WriteLine($"{name}: {layout.Ropes.Count} ropes, {layout.Obstacles.Count} obstacles, reward {layout.Reward}");
     }

@@ -4,18 +4,32 @@ using Untwine.Engine;
 namespace Brevanto;
 
 /// <summary>
-/// First poses of authored ropes: bones spread evenly along the cells a rope runs through, each rope laid a
-/// little above the ones before it so that, once settled under physics, it lies over them.
+/// First poses of authored ropes: bones spread along the cells a rope runs through, each rope laid a little above
+/// the ones before it so that, once settled under physics, it lies over them. A rope longer than its course
+/// takes up the slack in one gentle bow to the side.
 /// </summary>
 public static class LevelAuthoring
 {
     public const float BaseHeight = 0.3f;
     public const float LayerHeight = 0.45f;
+    /// <summary>How much longer than its course a rope is made: enough to lie loose and to give a walk some reach.</summary>
+    public const float Slack = 1.3f;
+    private const int BowSamples = 64;
 
+    /// <summary>The rest spacing of a rope with the standard slack over its course through the given cells.</summary>
+    public static float SlackSpacing(Vector2 first, IReadOnlyList<Vector2> via, Vector2 last, int boneCount) =>
+        CourseLength(first, via, last) * Slack / Math.Max(1, boneCount - 1);
+
+    /// <summary>
+    /// A rope of the given rest spacing laid along its cells; when the rope is longer than the course, the course
+    /// bows out sideways (to one side on even layers, to the other on odd ones) just enough for the bones to lie that far apart.
+    /// </summary>
     public static RopeData LayRope(ColorType color, ChibiData first, ChibiData last, IReadOnlyList<Vector2> via, int layer, int boneCount, float strechVal)
     {
         List<Vector3> course = Course(first.coordinate, via, last.coordinate, BaseHeight + LayerHeight * layer);
-        float length = Length(course);
+        float ropeLength = strechVal * Math.Max(1, boneCount - 1);
+        List<Vector3> laid = Bowed(course, ropeLength, layer % 2 == 0 ? 1f : -1f);
+        float length = Length(laid);
         var rope = new RopeData
         {
             ropeColor = color,
@@ -28,12 +42,43 @@ public static class LevelAuthoring
         };
         for (int i = 0; i < boneCount; i++)
         {
-            (Vector3 point, Vector3 direction) = PointAlong(course, boneCount == 1 ? 0f : length * i / (boneCount - 1));
+            (Vector3 point, Vector3 direction) = PointAlong(laid, boneCount == 1 ? 0f : length * i / (boneCount - 1));
             rope.bonePosData[i] = point;
             // Bones run along their local Y.
             rope.boneRotData[i] = Rotations.FromToRotation(Vector3.UnitY, direction);
         }
         return rope;
+    }
+
+    /// <summary>The course displaced sideways by a half sine over its length, its height found so the bowed length is the rope's.</summary>
+    private static List<Vector3> Bowed(List<Vector3> course, float ropeLength, float side)
+    {
+        float courseLength = Length(course);
+        if (ropeLength <= courseLength * 1.001f || courseLength <= 0f) return course;
+        Vector3 across = Vector3.Cross(Vector3.UnitY, course[^1] - course[0]);
+        across = across.LengthSquared() > 1e-8f ? Vector3.Normalize(across) * side : Vector3.UnitX * side;
+        float low = 0f, high = ropeLength;
+        List<Vector3> bowed = course;
+        for (int i = 0; i < 40; i++)
+        {
+            float height = 0.5f * (low + high);
+            bowed = Bow(course, courseLength, across, height);
+            if (Length(bowed) < ropeLength) low = height;
+            else high = height;
+        }
+        return bowed;
+    }
+
+    private static List<Vector3> Bow(List<Vector3> course, float courseLength, Vector3 across, float height)
+    {
+        var bowed = new List<Vector3>(BowSamples + 1);
+        for (int i = 0; i <= BowSamples; i++)
+        {
+            float u = (float)i / BowSamples;
+            (Vector3 point, _) = PointAlong(course, courseLength * u);
+            bowed.Add(point + across * (height * MathF.Sin(MathF.PI * u)));
+        }
+        return bowed;
     }
 
     /// <summary>The length of a rope's first pose through its cells.</summary>

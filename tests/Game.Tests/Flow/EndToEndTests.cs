@@ -10,12 +10,14 @@ namespace Untwine.Game.Tests.Flow;
 public class EndToEndTests
 {
     /// <summary>The solution of the first level, as its layout records it.</summary>
-    private static readonly (Vector2 from, Vector2 to)[] Level1Solution = [(new Vector2(1f, 3f), new Vector2(5f, 4f))];
+    private static readonly List<(Vector2 from, Vector2 to)> Level1Solution = TapReplay.ParseMoves(Puzzle.ShippedLevels.Solution("Level 1")!);
 
     [Fact]
     public void Play_solve_level_one_by_taps_collect_the_reward_and_reach_level_two()
     {
         using var run = new GameSceneRun();
+        // The level tool proved the solution with the board left to settle for a second before play.
+        run.Host.RunFor(1f);
         Assert.True(new BoardPlayer(run.Host).Solve(Level1Solution));
         CollectAndReachLevelTwo(run);
     }

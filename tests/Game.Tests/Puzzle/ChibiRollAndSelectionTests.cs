@@ -87,11 +87,11 @@ public sealed class ChibiRollAndSelectionTests
     public void BusyChibisShowNoSelectionFeedback()
     {
         using var rig = new RopeRig();
-        RopeMaker rope = rig.AddRope(RopeRig.StraightRope(PoolType.StaticChibi, new Vector2(2, 0), PoolType.StandardChibi, new Vector2(2, 3)));
+        RopeMaker rope = rig.AddRope(RopeRig.SlackRope(PoolType.StaticChibi, new Vector2(2, 0), PoolType.StandardChibi, new Vector2(2, 3)));
         rig.host.RunFor(0.5f);
         var chibi = (Chibi)rope.chibies[1];
 
-        chibi.GroundClicked(rig.Cell(2, 5));
+        chibi.GroundClicked(rig.Cell(1, 1));
         rig.host.RunFor(0.15f);
         chibi.ChibiSelected();
         rig.host.RunFor(0.1f);

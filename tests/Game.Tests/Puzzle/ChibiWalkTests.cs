@@ -10,26 +10,36 @@ public sealed class ChibiWalkTests
 {
     private static readonly Color RopeBlue = new(0.2f, 0.4f, 1f, 1f);
 
-    private static (RopeRig rig, RopeMaker rope, Chibi chibi) PostAndChibi(Vector2 post, Vector2 chibi, params Vector2[] via)
+    private static (RopeRig rig, RopeMaker rope, Chibi chibi) PostAndChibi(Vector2 post, Vector2 chibi, params Vector2[] via) =>
+        Settled(RopeRig.RopeAlong(PoolType.StaticChibi, post, PoolType.StandardChibi, chibi, via));
+
+    /// <summary>A post and a chibi joined by a rope with the standard slack: 1.3 times the distance between them.</summary>
+    private static (RopeRig rig, RopeMaker rope, Chibi chibi) SlackPostAndChibi(Vector2 post, Vector2 chibi) =>
+        Settled(RopeRig.SlackRope(PoolType.StaticChibi, post, PoolType.StandardChibi, chibi));
+
+    private static (RopeRig rig, RopeMaker rope, Chibi chibi) Settled(RopeData data)
     {
         var rig = new RopeRig();
-        RopeMaker rope = rig.AddRope(RopeRig.RopeAlong(PoolType.StaticChibi, post, PoolType.StandardChibi, chibi, via));
+        RopeMaker rope = rig.AddRope(data);
         rig.host.RunFor(1.5f);
         return (rig, rope, (Chibi)rope.chibies[1]);
     }
 
     private static Vector3 Ground(Vector3 p) => new(p.X, 0f, p.Z);
 
+    // The rope is 1.3 times as long as the way from post to chibi: a walk that ends no farther from the post than
+    // that (or a little beyond, as from row 3 to 4) arrives, sideways or straight on.
     [Theory]
-    [InlineData(3, 4)]
-    [InlineData(3, 6)]
-    [InlineData(6, 3)]
-    public void WalkWithinReachArrivesAndReportsIt(int fromRow, int toRow)
+    [InlineData(3, 2, 4)]
+    [InlineData(3, 4, 3)]
+    [InlineData(5, 2, 6)]
+    [InlineData(6, 2, 3)]
+    public void WalkWithinReachArrivesAndReportsIt(int fromRow, int toColumn, int toRow)
     {
-        (RopeRig rig, RopeMaker rope, Chibi chibi) = PostAndChibi(new Vector2(2, 0), new Vector2(2, fromRow));
+        (RopeRig rig, RopeMaker rope, Chibi chibi) = SlackPostAndChibi(new Vector2(2, 0), new Vector2(2, fromRow));
         using (rig)
         {
-            GameGrid start = rig.Cell(2, fromRow), target = rig.Cell(2, toRow);
+            GameGrid start = rig.Cell(2, fromRow), target = rig.Cell(toColumn, toRow);
             chibi.GroundClicked(target);
             Assert.Same(chibi, target.GetGridObj);
             Assert.Null(start.GetGridObj);
@@ -44,13 +54,16 @@ public sealed class ChibiWalkTests
         }
     }
 
-    [Fact]
-    public void WalkBeyondReachIsThrownBackWithTheRedFlash()
+    // Rows 3 to 5 walk the chibi 1.1 units past the full length of its slack rope; rows 3 to 8, 4.1 units past it.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void WalkBeyondReachIsThrownBackWithTheRedFlash(int toRow)
     {
-        (RopeRig rig, RopeMaker rope, Chibi chibi) = PostAndChibi(new Vector2(2, 0), new Vector2(2, 3));
+        (RopeRig rig, RopeMaker rope, Chibi chibi) = SlackPostAndChibi(new Vector2(2, 0), new Vector2(2, 3));
         using (rig)
         {
-            GameGrid start = rig.Cell(2, 3), target = rig.Cell(2, 8);
+            GameGrid start = rig.Cell(2, 3), target = rig.Cell(2, toRow);
             rig.controller.ChibiSelect(chibi);
             chibi.GroundClicked(target);
             Assert.True(rig.host.RunUntil(() => rig.shakes.Contains(CameraShakeStrenght.Hard), 4f));

@@ -4,17 +4,18 @@ using Brevanto;
 namespace Untwine.Game.Tests.Puzzle;
 
 /// <summary>
-/// Shipped levels solved by taps alone, from the first frame to the win, with the solutions the level tool proved
-/// (runs are deterministic, so the moves are played with the tool's timing).
+/// Shipped levels solved by taps alone, from the first frame to the win, with the solutions the level tool proved and
+/// recorded beside their layouts (runs are deterministic, so the moves are played with the tool's timing).
 /// </summary>
 public class EndToEndTests
 {
-    public static TheoryData<int, string> Solutions => new()
+    public static TheoryData<int, string> Solutions()
     {
-        { 1, "1 3 > 5 4" },
-        { 9, "0 7 > 2 8 ; 0 7 > 2 7 ; 2 7 > 3 7 ; 5 6 > 3 5" },
-        { 10, "5 2 > 3 2 ; 3 6 > 0 8 ; 3 6 > 0 2 ; 3 2 > 2 1" },
-    };
+        var solutions = new TheoryData<int, string>();
+        foreach (int level in new[] { 1, 9, 10 })
+            if (ShippedLevels.Solution($"Level {level}") is { } moves) solutions.Add(level, moves);
+        return solutions;
+    }
 
     [Theory]
     [MemberData(nameof(Solutions))]

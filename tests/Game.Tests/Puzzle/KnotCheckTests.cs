@@ -96,8 +96,9 @@ public class KnotCheckTests
         run.Host.RunFor(10f);
         Assert.True(run.Controller.KnotCheckRunning);
         Assert.True(run.Host.RunUntil(() => !run.Controller.KnotCheckRunning, 2f));
-        // 0.1 s, then 50 passes 0.2 s apart; each wait ends on a frame, so the window closes a little late.
-        Assert.InRange(Time.time - second, 10.1f, 10.1f + 51f / 60f);
+        // 0.1 s, then 50 passes 0.2 s apart, counted in physics steps from the step after the walk: the window closes
+        // within a step of 10.1 s, seen on the frame after.
+        Assert.InRange(Time.time - second, 10.1f - 0.02f, 10.1f + 0.02f + 1f / 60f);
         Assert.Equal(2, run.Controller.ropes.Count);
     }
 

@@ -162,6 +162,16 @@ internal sealed class RopeRig : IDisposable
         return data;
     }
 
+    /// <summary>A rope between two cells made with the standard slack and laid in a bow, as the level baking lays it.</summary>
+    public static RopeData SlackRope(PoolType first, Vector2 from, PoolType second, Vector2 to)
+    {
+        var a = new ChibiData { poolType = first, coordinate = from };
+        var b = new ChibiData { poolType = second, coordinate = to };
+        RopeData data = LevelAuthoring.LayRope(ColorType.Blue, a, b, [], 0, RopeTemplate.BoneCount,
+            LevelAuthoring.SlackSpacing(from, [], to, RopeTemplate.BoneCount));
+        return data;
+    }
+
     private static Vector3 Lifted(Vector2 coordinate) => CellPosition(coordinate) + new Vector3(0f, RopeTemplate.BoneHeight, 0f);
 
     /// <summary>A post standing alone on a cell, as an obstacle for other ropes.</summary>

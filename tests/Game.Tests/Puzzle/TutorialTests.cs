@@ -5,7 +5,7 @@ using static Untwine.Game.Tests.Puzzle.TestLevels;
 
 namespace Untwine.Game.Tests.Puzzle;
 
-/// <summary>The first-run hand on Level 1: over the chibi, then over the target, then gone for good.</summary>
+/// <summary>The first-run hand: over the chibi, then over the target, then gone for good once the guided move arrives.</summary>
 public class TutorialTests
 {
     private static Hand Hand(PuzzleRun run) => EngineObject.FindObjectOfType<TutorialManager>()!.tutorialHand!;
@@ -31,7 +31,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void The_hand_points_at_the_chibi_then_at_the_target_and_is_gone_once_the_chibi_is_sent_there()
+    public void The_hand_points_at_the_chibi_then_at_the_target_and_the_tutorial_ends_when_the_chibi_arrives_there()
     {
         using PuzzleRun run = StartedLevel1();
         Hand hand = Hand(run);
@@ -50,15 +50,58 @@ public class TutorialTests
         run.Host.RunFor(1.5f);
         Assert.True(hand.gameObject.activeSelf);
         Assert.True(PrefManager.IsTutorialActive());
+    }
 
+    // A short walk beside the rope's other end arrives; a long one away from it over-reaches and is thrown back.
+    private static PuzzleRun GuidedLevel() => new(() => Level([
+            (ColorType.Blue, Walker(1, 3), Walker(4, 4)),
+            (ColorType.Orange, Walker(2, 2), Walker(2, 5))],
+        LevelAuthoring.Slack), tutorialDone: false);
+
+    private static void SendGuidedChibi(PuzzleRun run, Vector2 target)
+    {
         run.TapCell((int)TutorialBuilder.ChibiCell.X, (int)TutorialBuilder.ChibiCell.Y);
-        run.Host.RunFor(0.2f);
-        run.TapCell(0, 2);
+        run.Host.RunFrames(2);
+        run.TapCell((int)target.X, (int)target.Y);
         run.Host.RunFrames(1);
-        run.TapCell((int)TutorialBuilder.TargetCells[0].X, (int)TutorialBuilder.TargetCells[0].Y);
-        run.Host.RunFrames(1);
+    }
+
+    [Fact]
+    public void The_guided_move_is_stored_when_the_chibi_arrives_not_when_it_is_sent()
+    {
+        using PuzzleRun run = GuidedLevel();
+        run.Host.RunFor(1f);
+        Hand hand = Hand(run);
+
+        SendGuidedChibi(run, new Vector2(4, 3));
         Assert.False(hand.gameObject.activeSelf);
-        Assert.False(PrefManager.IsTutorialActive());
+        Assert.True(PrefManager.IsTutorialActive());
+
+        Assert.True(run.Host.RunUntil(() => !PrefManager.IsTutorialActive(), 3f));
+        Assert.Same(run.At<Chibi>(4, 3), run.Controller.GetRope(0)!.Chibies[0]);
+        Assert.Equal(2, run.Controller.RopeCount);
+    }
+
+    [Fact]
+    public void A_guided_move_that_is_thrown_back_leaves_the_tutorial_to_be_done_again()
+    {
+        using PuzzleRun run = GuidedLevel();
+        run.Host.RunFor(1f);
+        Hand hand = Hand(run);
+        Chibi chibi = run.At<Chibi>(1, 3)!;
+        bool thrown = false;
+        chibi.OnChibiThrownBack += () => thrown = true;
+
+        SendGuidedChibi(run, new Vector2(2, 7));
+        Assert.True(run.Host.RunUntil(() => thrown, 3f));
+        run.Host.RunFor(1f);
+        Assert.True(PrefManager.IsTutorialActive());
+        Assert.True(hand.gameObject.activeSelf);
+        Assert.Equal(PointOver(TutorialBuilder.ChibiCell), hand.transform.position);
+
+        SendGuidedChibi(run, new Vector2(4, 3));
+        Assert.Equal(PointOver(TutorialBuilder.TargetCells[0]), hand.transform.position);
+        Assert.True(run.Host.RunUntil(() => !PrefManager.IsTutorialActive(), 3f));
     }
 
     [Fact]

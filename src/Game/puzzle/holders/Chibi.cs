@@ -34,6 +34,10 @@ public class Chibi : RopeHolder
     public Vector3[] ropeRollPoints = [];
 
     public event Action<GameGrid>? OnChibiMoved;
+    /// <summary>Raised when a walk reaches its cell, with that cell.</summary>
+    public event Action<GameGrid>? OnChibiArrived;
+    /// <summary>Raised when a walk over-stretched the rope and the chibi is thrown back.</summary>
+    public event Action? OnChibiThrownBack;
 
     private string walkTweenId = "";
     private Tween? outlineFade;
@@ -136,6 +140,7 @@ public class Chibi : RopeHolder
         Haptics.MediumImpact();
         ActionManager.WalkComplete!(ropeMaker!);
         isAvailable = true;
+        if (currentGrid is not null) OnChibiArrived?.Invoke(currentGrid);
     }
 
     /// <summary>Over-stretch test, on every physics step of a walk.</summary>
@@ -146,6 +151,7 @@ public class Chibi : RopeHolder
         float time = ReturnPreviousGrid();
         ropeMaker.OnRopeOverStrech(time);
         ChibiChanged();
+        OnChibiThrownBack?.Invoke();
     }
 
     /// <summary>Throws the chibi back onto the cell it came from; returns the throw's duration.</summary>
@@ -157,8 +163,10 @@ public class Chibi : RopeHolder
         float duration = ThrowDuration(distance);
         CancelGridChange();
         Vector3 cell = currentGrid is null ? transform.position : currentGrid.transform.position;
+        // Like the walk, the throw moves the held rope end, so it runs on the physics step at any frame rate.
         transform.DOJump(new Vector3(cell.X, transform.position.Y, cell.Z), distance * ThrowHeightPerUnit, 1, duration)
             .SetEase(Ease.Linear)
+            .SetUpdate(UpdateType.Fixed)
             .OnStart(throwStarted!)
             .OnComplete(throwLanded!);
         return duration;
@@ -180,6 +188,8 @@ public class Chibi : RopeHolder
             .SetRelative(true)
             .SetEase(Ease.InOutQuad)
             .SetLoops(2, LoopType.Yoyo)
+            // The pulse scales the body and the rope's follow point, so it too keeps to the physics step.
+            .SetUpdate(UpdateType.Fixed)
             .SetId(ScaleUpTweenId)
             .OnKill(restoreScale!);
         FadeOutline(1f);
@@ -208,11 +218,14 @@ public class Chibi : RopeHolder
     public void RollToOtherChibi()
     {
         isOnTable = false;
+        // The reel-in gathers the rope on points that turn and move with the chibi: both run on the physics step.
         transform.DORotate(new Vector3(0f, settings!.RollRotateAmount * 360f, 0f), settings.RollDoTime, RotateMode.FastBeyond360)
             .SetRelative(true)
-            .SetEase(settings.RollEase);
+            .SetEase(settings.RollEase)
+            .SetUpdate(UpdateType.Fixed);
         transform.DOMove(otherObject!.transform.position, settings.RollDoTime)
             .SetEase(settings.RollEase)
+            .SetUpdate(UpdateType.Fixed)
             .OnComplete(() => ropeMaker!.RollComplete(this));
     }
 

@@ -11,24 +11,32 @@ public partial class GameController
     /// <summary>How far a course runs on beyond each holder, so a rope looped round a holder still reads as crossing.</summary>
     private const float CourseOvershoot = 2f;
 
-    private readonly WaitForSeconds firstWait = new(0.1f);
-    private readonly WaitForSeconds passWait = new(0.2f);
+    private const float FirstWaitSeconds = 0.1f;
+    private const float PassWaitSeconds = 0.2f;
+
+    private readonly WaitForFixedUpdate physicsStep = new();
     private readonly List<Vector2> points1 = new();
     private readonly List<Vector2> points2 = new();
     private bool knotCheckRunning;
 
+    /// <summary>
+    /// The passes are timed in physics steps and run at the end of one, so a pass sees the same rope poses at any
+    /// rendered frame rate.
+    /// </summary>
     public IEnumerator IEKnotControl()
     {
         knotCheckRunning = true;
-        yield return firstWait;
+        for (int s = StepsIn(FirstWaitSeconds); s > 0; s--) yield return physicsStep;
         for (int k = 0; k < TotalTest; k++)
         {
             RunKnotPass();
             RemoveFixedRopes();
-            yield return passWait;
+            for (int s = StepsIn(PassWaitSeconds); s > 0; s--) yield return physicsStep;
         }
         knotCheckRunning = false;
     }
+
+    private static int StepsIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds / Time.fixedDeltaTime));
 
     /// <summary>One pass: the first rope, in list order, that crosses no other starts rolling up.</summary>
     private void RunKnotPass()

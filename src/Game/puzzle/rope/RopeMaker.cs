@@ -6,7 +6,7 @@ namespace Brevanto;
 
 /// <summary>
 /// A rope on the board: a chain of bone bodies between two holders. Places its holders, lets the chain settle,
-/// lengthens its joint spacing with the pull it measures each frame, reports over-stretch, and rolls itself up
+/// lengthens its joint spacing with the pull it measures each physics step, reports over-stretch, and rolls itself up
 /// once it is found untangled.
 /// </summary>
 public class RopeMaker : Component
@@ -17,6 +17,8 @@ public class RopeMaker : Component
     private const float RollLimitDegrees = 60f;
     private const float ParticleHeight = 1.5f;
     private const float ParticleLifetime = 3f;
+    /// <summary>Anchor changes below this are not written: they would only keep a resting rope awake.</summary>
+    private const float AnchorRest = 1e-5f;
 
     public ColorType colorType;
     public FlashShake? ropeRend;
@@ -32,6 +34,15 @@ public class RopeMaker : Component
     public Coroutine? rollCoroutine;
     public GameController? controller;
     public float totalRopeForce;
+    /// <summary>
+    /// How much longer than at rest the joints are at the top of the force range, as a fraction: each rope rests
+    /// at its level's own spacing, so a long rope and a short one give alike to the same pull.
+    /// </summary>
+    public float maxStretch = 0.25f;
+    /// <summary>Shortest capsule of a bone; longer spacings get longer capsules so other ropes cannot slip between bones.</summary>
+    public float minBoneLength;
+    /// <summary>The chain is held still for its first physics steps, counted on the steps themselves.</summary>
+    private int frozenStepsLeft;
 
     public ColorType ColorType => colorType;
     public GameObject[] Bones => bones;
@@ -68,8 +79,19 @@ public class RopeMaker : Component
         chibies[1].InitHolder(this, chibies[0], colorType, boneRbs[^1]);
         TieTubeEnds();
 
-        foreach (HingeJoint joint in boneJoints) joint.connectedAnchor = new Vector3(0f, ropeData.strechVal, 0f);
-        Invoke(ReleaseBones, FrozenPhysicsSteps * Time.fixedDeltaTime);
+        RestAt(ropeData.strechVal);
+        // Counted down before each step; it reaches zero, and lets go, just before the first step after the frozen ones.
+        frozenStepsLeft = FrozenPhysicsSteps + 1;
+    }
+
+    /// <summary>The rope rests at the level's spacing and stretches from there with the pull.</summary>
+    private void RestAt(float spacing)
+    {
+        strechVal = spacing;
+        minMaxStrech = new Vector2(spacing, spacing * (1f + maxStretch));
+        foreach (HingeJoint joint in boneJoints) joint.connectedAnchor = new Vector3(0f, spacing, 0f);
+        foreach (GameObject bone in bones)
+            if (bone.GetComponent<CapsuleCollider>() is { } capsule) capsule.height = MathF.Max(minBoneLength, spacing + capsule.radius);
     }
 
     private void PlaceBones(RopeData ropeData)
@@ -123,15 +145,25 @@ public class RopeMaker : Component
         }
     }
 
-    protected override void Update()
+    /// <summary>
+    /// The pull is measured and the spacing follows it on the physics step, where the joints' forces are made and
+    /// where the walking chibi asks <see cref="IsItBroken"/>: the same walk breaks the rope or not at any frame rate.
+    /// </summary>
+    protected override void FixedUpdate()
     {
+        if (frozenStepsLeft > 0 && --frozenStepsLeft == 0) ReleaseBones();
         totalRopeForce = 0f;
         foreach (HingeJoint joint in boneJoints) totalRopeForce += joint.currentForce.Length();
         strechVal = Remap(totalRopeForce, minMaxForce.X, minMaxForce.Y, minMaxStrech.X, minMaxStrech.Y);
         // Spacing follows the pull smoothly: a harder pull makes the rope longer.
-        float t = Mathf.Clamp01(Time.deltaTime);
+        float t = Mathf.Clamp01(Time.fixedDeltaTime);
         var target = new Vector3(0f, strechVal, 0f);
-        foreach (HingeJoint joint in boneJoints) joint.connectedAnchor += (target - joint.connectedAnchor) * t;
+        foreach (HingeJoint joint in boneJoints)
+        {
+            Vector3 change = (target - joint.connectedAnchor) * t;
+            // A settled rope stops moving its anchors, so its bodies may rest.
+            if (change.LengthSquared() > AnchorRest * AnchorRest) joint.connectedAnchor += change;
+        }
     }
 
     /// <summary>Linear, unclamped remap of value from (fromMin, fromMax) onto (toMin, toMax).</summary>
@@ -212,7 +244,9 @@ public class RopeMaker : Component
 
     private IEnumerator IEFinishRoll(Chibi chibi)
     {
-        yield return new WaitForSeconds(RollCompleteDelay);
+        // Timed on the physics step like the roll move itself: the rope leaves the board on the same step at any frame rate.
+        var step = new WaitForFixedUpdate();
+        for (float end = Time.fixedTime + RollCompleteDelay; Time.fixedTime < end;) yield return step;
         ActionManager.CameraShake?.Invoke(CameraShakeStrenght.Medium);
         StopCoroutine(rollCoroutine);
         ActionManager.ParticleManager?.Invoke()?.GetParticle(ParticleType.ChibiRollCompleteParticle,

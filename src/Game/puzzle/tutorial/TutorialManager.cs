@@ -4,7 +4,8 @@ namespace Brevanto;
 
 /// <summary>
 /// The first-run guide: a hand points at a chibi, then, once it is selected, at where to send it. Done for good
-/// when that chibi is sent to a target cell or the level is won.
+/// when that chibi arrives on a target cell or the level is won; a guided walk that is thrown back starts the guide
+/// over from the chibi, so a failed first move never ends the tutorial.
 /// </summary>
 public class TutorialManager : Component
 {
@@ -44,10 +45,37 @@ public class TutorialManager : Component
     private void OnChibiMoved(GameGrid grid)
     {
         if (Array.IndexOf(targetGrids, grid) < 0) return;
-        gameManager!.GameWin -= OnGameWin;
         requiredChibi!.OnChibiMoved -= OnChibiMoved;
+        requiredChibi.OnChibiArrived += OnChibiArrived;
+        requiredChibi.OnChibiThrownBack += StartOver;
         ShowHand(false);
+    }
+
+    private void OnChibiArrived(GameGrid grid)
+    {
+        if (Array.IndexOf(targetGrids, grid) < 0)
+        {
+            StartOver();
+            return;
+        }
+        gameManager!.GameWin -= OnGameWin;
+        LeaveWalk();
         PrefManager.SetTutorialState(true);
+    }
+
+    /// <summary>The guided walk ended elsewhere: point at the chibi again.</summary>
+    private void StartOver()
+    {
+        LeaveWalk();
+        ShowHand(true);
+        PlaceHand(0);
+        gameController!.OnChibiSelected += OnChibiSelected;
+    }
+
+    private void LeaveWalk()
+    {
+        requiredChibi!.OnChibiArrived -= OnChibiArrived;
+        requiredChibi.OnChibiThrownBack -= StartOver;
     }
 
     public void OnGameWin()

@@ -23,7 +23,7 @@ public static class RopeTemplate
     public const float BoneHeight = BoneRadius;
 
     public static readonly Vector2 MinMaxForce = new(0f, 100000f);
-    public const float BreakForce = 29000f;
+    public const float BreakForce = 15000f;
     public static readonly JointSpring HingeSpring = new() { spring = 4f, damper = 0.5f };
     public static readonly Color FlashRed = new(1f, 0.12f, 0.1f, 1f);
 
@@ -57,6 +57,7 @@ public static class RopeTemplate
         maker.ropeLenght = creater.ropeLenght;
         maker.minMaxForce = MinMaxForce;
         maker.breakForce = BreakForce;
+        maker.minBoneLength = BoneLength;
         maker.strechVal = BoneSpacing;
         maker.ropeRend = BuildTube(root.transform, bones);
         return root;
