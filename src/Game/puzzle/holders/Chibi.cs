@@ -119,6 +119,7 @@ public class Chibi : RopeHolder
         {
             isAvailable = true;
             CancelGridChange();
+            ActionManager.TapRefused?.Invoke(originalPos);
             return;
         }
         SetAnimation(AnimationType.HandUp);
