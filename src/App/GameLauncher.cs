@@ -87,6 +87,7 @@ internal static class GameLauncher
         WinPreview.InstallIfAsked();
         UiPreview.InstallIfAsked();
         DeveloperTools.InstallIfAsked();
+        StartupTimes.Install();
         string startLevel = Application.GetSetting(StartLevelSetting);
         // The value was checked with the other settings at start.
         if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) PrefManager.SetLevel(level);

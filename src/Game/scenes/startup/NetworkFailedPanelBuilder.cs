@@ -23,8 +23,8 @@ public static class NetworkFailedPanelBuilder
         RectTransform panel = HudUi.Rect("Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 800f));
         HudUi.Image(panel, null, Card).cornerRadius = 60f;
         HudUi.Label(HudUi.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(800f, 100f)), "No connection", 84, HudStyle.Ink);
-        Text body = HudUi.Label(HudUi.Rect("Message", panel, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(720f, 140f)),
-            "Untwine could not reach the internet.\nCheck your connection and retry.", 44, Body);
+        Text body = HudUi.Label(HudUi.Rect("Message", panel, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(820f, 140f)),
+            "Untwine could not reach the internet.\nCheck your connection and retry.", 42, Body);
         body.horizontalOverflow = HorizontalWrapMode.Wrap;
 
         var component = holder.AddComponent<SDKNetworkFailedPanel>();
