@@ -12,7 +12,7 @@ namespace Untwine.App;
 /// </summary>
 internal static class SettingKinds
 {
-    private enum Kind { Flag, LevelNumber, Seconds, Count, Fraction, Integer }
+    private enum Kind { Flag, LevelNumber, Seconds, Count, Fraction, Integer, AdPreviewKind }
 
     private static readonly Dictionary<string, Kind> known = new(StringComparer.Ordinal)
     {
@@ -21,6 +21,7 @@ internal static class SettingKinds
         [GameLauncher.StartLevelSetting] = Kind.LevelNumber,
         [AnalyticsRecorder.SocialInitDelaySetting] = Kind.Seconds,
         [AnalyticsRecorder.MaxEventsSetting] = Kind.Count,
+        [AdPreview.Setting] = Kind.AdPreviewKind,
         [AdNetworkSettings.FillRateSetting] = Kind.Fraction,
         [AdNetworkSettings.LatencySetting] = Kind.Seconds,
         [AdNetworkSettings.DisplayFailureRateSetting] = Kind.Fraction,
@@ -40,6 +41,7 @@ internal static class SettingKinds
                 Kind.LevelNumber => Whole(name, value, "a level number from 1"),
                 Kind.Count => Whole(name, value, "a whole number from 1"),
                 Kind.Fraction => Fraction(name, value),
+                Kind.AdPreviewKind => AdPreview.Kinds.Contains(value) ? value : throw Refused(name, value, string.Join(", ", AdPreview.Kinds)),
                 Kind.Integer => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? value : throw Refused(name, value, "a whole number"),
                 _ => Seconds(name, value),
             };
