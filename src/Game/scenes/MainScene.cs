@@ -35,6 +35,7 @@ public static class MainScene
         TutorialBuilder.Build(controller, grids);
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
+        MusicPlayer.Ensure();
         BuildAdServices();
     }
 
