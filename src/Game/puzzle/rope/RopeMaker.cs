@@ -43,6 +43,7 @@ public class RopeMaker : Component
     public float minBoneLength;
     /// <summary>The chain is held still for its first physics steps, counted on the steps themselves.</summary>
     private int frozenStepsLeft;
+    private Collider[][]? boneColliders;
 
     public ColorType ColorType => colorType;
     public GameObject[] Bones => bones;
@@ -132,17 +133,18 @@ public class RopeMaker : Component
         IgnoreBone();
     }
 
+    /// <summary>Each bone's colliders, in bone order, gathered once for the rope's life (the bones never change).</summary>
+    public Collider[][] BoneColliders => boneColliders ??= Array.ConvertAll(bones, static b => b.GetComponents<Collider>());
+
     /// <summary>The bones of one rope never collide with each other.</summary>
     public void IgnoreBone()
     {
-        for (int i = 0; i < bones.Length; i++)
-        {
-            Collider[] first = bones[i].GetComponents<Collider>();
-            for (int j = i + 1; j < bones.Length; j++)
-                foreach (Collider a in first)
-                    foreach (Collider b in bones[j].GetComponents<Collider>())
+        Collider[][] colliders = BoneColliders;
+        for (int i = 0; i < colliders.Length; i++)
+            for (int j = i + 1; j < colliders.Length; j++)
+                foreach (Collider a in colliders[i])
+                    foreach (Collider b in colliders[j])
                         Physics.IgnoreCollision(a, b);
-        }
     }
 
     /// <summary>
@@ -170,7 +172,10 @@ public class RopeMaker : Component
     public static float Remap(float value, float fromMin, float fromMax, float toMin, float toMax) =>
         toMin + (value - fromMin) / (fromMax - fromMin) * (toMax - toMin);
 
-    public bool IsItBroken() => totalRopeForce >= breakForce * BreakMargin;
+    /// <summary>The summed joint force at which the rope counts as broken.</summary>
+    public float BreakLimit => breakForce * BreakMargin;
+
+    public bool IsItBroken() => totalRopeForce >= BreakLimit;
 
     public void OnRopeOverStrech(float time)
     {
