@@ -77,7 +77,8 @@ public sealed class ChibiWalkTests
             Assert.True(flashing.r > RopeBlue.r + 0.1f, $"rope shows {flashing} during the throw, not red");
 
             Assert.True(rig.host.RunUntil(() => chibi.isAvailable, 2f));
-            rig.host.RunFor(0.1f);
+            // The strain the throw left on the rope fades from its look within half a second.
+            rig.host.RunFor(0.5f);
             Assert.Equal(Ground(start.transform.position), Ground(chibi.transform.position));
             Assert.Equal(RopeBlue, rend.ResolveColor(0, Material.BaseColor));
             Assert.Empty(rig.walksCompleted);

@@ -23,6 +23,8 @@ public class RopeTube : Component
     /// <summary>Where the drawn ends are tied on (the holders' follow points); the end bones when unset.</summary>
     public Transform? startAnchor;
     public Transform? endAnchor;
+    /// <summary>How much thinner than <see cref="radius"/> the tube is drawn, from 0 (full) to 1 (a thread): the strain cue.</summary>
+    public float thinning;
 
     private Mesh? mesh;
     private Vector3[] centres = [];
@@ -151,10 +153,11 @@ public class RopeTube : Component
             Vector3 dir = normal * c + binormal * s;
             Vector3 around = binormal * c - normal * s;
             float wave = strands * (theta - phase);
-            float r = radius * (1f + grooveDepth * MathF.Cos(wave));
+            float drawn = radius * (1f - thinning);
+            float r = drawn * (1f + grooveDepth * MathF.Cos(wave));
             // Slopes of the radius around and along the tube tilt the normal into the grooves.
-            float slopeAround = -radius * grooveDepth * strands * MathF.Sin(wave) / r;
-            float slopeAlong = radius * grooveDepth * strands * (MathF.Tau / twistLength) * MathF.Sin(wave);
+            float slopeAround = -drawn * grooveDepth * strands * MathF.Sin(wave) / r;
+            float slopeAlong = drawn * grooveDepth * strands * (MathF.Tau / twistLength) * MathF.Sin(wave);
             vertices[ring * ringSize + j] = centre + dir * r;
             normals[ring * ringSize + j] = Vector3.Normalize(dir - around * slopeAround - tangent * slopeAlong);
         }

@@ -60,6 +60,10 @@ public static class RopeTemplate
         maker.minBoneLength = BoneLength;
         maker.strechVal = BoneSpacing;
         maker.ropeRend = BuildTube(root.transform, bones);
+        StrainCue cue = maker.ropeRend.gameObject.AddComponent<StrainCue>();
+        cue.rope = maker;
+        cue.tube = maker.ropeRend.GetComponent<RopeTube>();
+        cue.flash = maker.ropeRend;
         return root;
     }
 
