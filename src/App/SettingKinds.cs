@@ -12,11 +12,12 @@ namespace Untwine.App;
 /// </summary>
 internal static class SettingKinds
 {
-    private enum Kind { Flag, LevelNumber, Seconds, Count, Fraction, Integer }
+    private enum Kind { Flag, LevelNumber, Seconds, Count, Fraction, Integer, Moves }
 
     private static readonly Dictionary<string, Kind> known = new(StringComparer.Ordinal)
     {
         [WinPreview.Setting] = Kind.Flag,
+        [MovesPreview.Setting] = Kind.Moves,
         [Brevanto.BrevantoCore.OfflineSetting] = Kind.Flag,
         [GameLauncher.StartLevelSetting] = Kind.LevelNumber,
         [AnalyticsRecorder.SocialInitDelaySetting] = Kind.Seconds,
@@ -40,6 +41,7 @@ internal static class SettingKinds
                 Kind.LevelNumber => Whole(name, value, "a level number from 1"),
                 Kind.Count => Whole(name, value, "a whole number from 1"),
                 Kind.Fraction => Fraction(name, value),
+                Kind.Moves => MovesPreview.Checked(value),
                 Kind.Integer => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? value : throw Refused(name, value, "a whole number"),
                 _ => Seconds(name, value),
             };
