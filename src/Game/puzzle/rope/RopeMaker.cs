@@ -78,7 +78,7 @@ public class RopeMaker : Component
         }
         chibies[0].InitHolder(this, chibies[1], colorType, boneRbs[0]);
         chibies[1].InitHolder(this, chibies[0], colorType, boneRbs[^1]);
-        TieTubeEnds();
+        DressTube();
 
         RestAt(ropeData.strechVal);
         // Counted down before each step; it reaches zero, and lets go, just before the first step after the frozen ones.
@@ -109,12 +109,13 @@ public class RopeMaker : Component
         }
     }
 
-    /// <summary>The drawn rope ends at the holders, wherever the pull leaves the end bones.</summary>
-    private void TieTubeEnds()
+    /// <summary>The drawn rope ends at the holders, wherever the pull leaves the end bones, and carries its colour's pattern.</summary>
+    private void DressTube()
     {
         if (ropeRend?.GetComponent<RopeTube>() is not { } tube) return;
         tube.startAnchor = chibies[0].ropeFollowPoint;
         tube.endAnchor = chibies[1].ropeFollowPoint;
+        tube.SetPattern(RopePalette.PatternOf(colorType), RopePalette.StripeOf(colorType));
     }
 
     private void ReleaseBones()
