@@ -7,7 +7,8 @@ namespace Untwine.App;
 /// <summary>
 /// Debug setting for playtests and screenshots of play (--set play_moves="1 3 > 5 4 ; 2 7 > 3 7"): the first level
 /// shown presses its play button and makes the moves at the replay harness's pace, through the puzzle's own
-/// selection and move order (the same calls a tap makes).
+/// selection and move order (the same calls a tap makes). When a knot check ends on crossed ropes after the last
+/// move, the board is held still a moment later, pins standing, so a screenshot taken any time after shows them.
 /// </summary>
 internal sealed class MovesPreview : Component
 {
@@ -17,6 +18,9 @@ internal sealed class MovesPreview : Component
     private int next;
     private float loaded;
     private bool pressed;
+    private float holdAt = float.PositiveInfinity;
+    /// <summary>Real seconds from the pins' report to the hold: their pop-in has played by then.</summary>
+    private const float HoldAfter = 0.4f;
     private GameController? controller;
 
     public static void InstallIfAsked()
@@ -51,10 +55,15 @@ internal sealed class MovesPreview : Component
         loaded = Time.time;
         taps = TapReplay.TapsFor(TapReplay.ParseMoves(Application.GetSetting(Setting)));
         controller = FindObjectOfType<GameController>();
+        ActionManager.CrossingsLeft += _ =>
+        {
+            if (next >= taps.Count) holdAt = Time.unscaledTime + HoldAfter;
+        };
     }
 
     protected override void Update()
     {
+        if (Time.unscaledTime >= holdAt) Time.timeScale = 0f;
         // Pressed on the first frame, once every other part of the scene has started and joined the game start.
         if (!pressed)
         {

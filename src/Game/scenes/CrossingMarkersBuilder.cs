@@ -19,9 +19,9 @@ public static class CrossingMarkersBuilder
         {
             var pin = new GameObject("Crossing Pin");
             pin.transform.SetParent(holder.transform, false);
-            PrimitiveParts.Add(pin.transform, PrimitiveType.Cylinder, "Stem", new Vector3(0f, 0.6f, 0f), new Vector3(0.06f, 0.6f, 0.06f), Stem);
-            PrimitiveParts.Add(pin.transform, PrimitiveType.Sphere, "Head", new Vector3(0f, 1.3f, 0f), new Vector3(0.32f, 0.32f, 0.32f), Head);
-            PrimitiveParts.Add(pin.transform, PrimitiveType.Cylinder, "Foot", new Vector3(0f, 0.02f, 0f), new Vector3(0.4f, 0.02f, 0.4f), Head);
+            PrimitiveParts.Add(pin.transform, PrimitiveType.Cylinder, "Stem", new Vector3(0f, 0.75f, 0f), new Vector3(0.08f, 0.75f, 0.08f), Stem);
+            PrimitiveParts.Add(pin.transform, PrimitiveType.Sphere, "Head", new Vector3(0f, 1.6f, 0f), new Vector3(0.44f, 0.44f, 0.44f), Head);
+            PrimitiveParts.Add(pin.transform, PrimitiveType.Cylinder, "Foot", new Vector3(0f, 0.02f, 0f), new Vector3(0.5f, 0.02f, 0.5f), Head);
             pin.SetActive(false);
             markers.pins[i] = pin;
         }

@@ -3,17 +3,17 @@ using Untwine.Engine;
 namespace Brevanto;
 
 /// <summary>
-/// Shows how near a rope's pull is to its break limit: from half the limit on, the rope is drawn thinner and
+/// Shows how near a rope's pull is to its break limit: from under a third of the limit on, the rope is drawn thinner and
 /// redder, so a throw-back never comes as a surprise. Only what is drawn changes; the pull itself is the rope's.
 /// </summary>
 public class StrainCue : Component
 {
     /// <summary>The share of the break limit at which the cue begins.</summary>
-    public const float ShowFrom = 0.5f;
+    public const float ShowFrom = 0.3f;
     public const float MaxThinning = 0.45f;
     public const float MaxTint = 0.85f;
     /// <summary>How fast the drawn cue follows the pull, per second: it steadies the step-to-step jitter of the joint forces.</summary>
-    private const float Response = 12f;
+    private const float Response = 20f;
     private const float SnapBelow = 0.005f;
 
     public RopeMaker? rope;
