@@ -1,3 +1,4 @@
+using System.Collections;
 using Brevanto;
 using Untwine.Engine;
 
@@ -5,7 +6,8 @@ namespace Untwine.App;
 
 /// <summary>
 /// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio or toast): once the first
-/// level is shown, opens the settings panel, the audio page over it, or shows a toast.
+/// level is shown (after the start-up), opens the settings panel, the audio page over it (with
+/// part-way volumes), or shows a toast.
 /// </summary>
 internal sealed class UiPreview : Component
 {
@@ -19,11 +21,12 @@ internal sealed class UiPreview : Component
         if (what.Length == 0) return;
         if (what is not ("settings" or "audio" or "toast"))
         {
-            Console.Error.WriteLine($"{Setting} takes settings, audio or toast, not '{what}'.");
+            Console.Error.WriteLine($"{Setting} takes settings, audio or toast, not '{LogText.Outside(what, 60)}'.");
             return;
         }
         void OnFirstLoad(Scene scene)
         {
+            if (scene.name != MainScene.Name) return;
             SceneManager.sceneLoaded -= OnFirstLoad;
             new GameObject(nameof(UiPreview)).AddComponent<UiPreview>().what = what;
         }
@@ -35,11 +38,25 @@ internal sealed class UiPreview : Component
         if (what == "toast")
         {
             FindObjectOfType<PlayButton>()?.ButtonClick();
-            ActionManager.ShowToastMessage?.Invoke(BrevantoUtil.AD_NOT_READY);
+            StartCoroutine(IERepeatToast());
             return;
         }
         SettingsOpener? opener = FindObjectOfType<SettingsOpener>();
         opener?.Open();
-        if (what == "audio") opener?.OpenAudioPage();
+        if (what != "audio") return;
+        // Part-way volumes (stored, as a player's drag would), so the shot shows the sliders' fill.
+        PrefManager.SetSoundFXVolume(0.7f);
+        PrefManager.SetMusicVolume(0.35f);
+        opener?.OpenAudioPage();
+    }
+
+    /// <summary>A toast lasts a second; shown again before it hides, one is on screen whichever frame is taken.</summary>
+    private IEnumerator IERepeatToast()
+    {
+        while (true)
+        {
+            ActionManager.ShowToastMessage?.Invoke(BrevantoUtil.AD_NOT_READY);
+            yield return new WaitForSecondsRealtime(0.75f);
+        }
     }
 }

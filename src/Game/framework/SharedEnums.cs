@@ -10,7 +10,7 @@ public enum PoolType { RopeController = 0, StandardChibi = 1, RockObstacle = 2, 
 /// <summary>Particle effect kind; templates are named exactly after the values.</summary>
 public enum ParticleType { Default = 0, ChibiPopParticle = 1, ChibiRollCompleteParticle = 2 }
 
-public enum AudioType { Default = 0, Success = 1 }
+public enum AudioType { Default = 0, Success = 1, Refuse = 2 }
 
 /// <summary>Chibi animation, written to the animator's integer parameter "AnimMode".</summary>
 public enum AnimationType { Idle = 0, Running = 1, HandUp = 2, FallBack = 3 }

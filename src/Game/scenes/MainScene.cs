@@ -34,6 +34,7 @@ public static class MainScene
         GameController controller = BuildController(grids, ground);
         TutorialBuilder.Build(controller, grids);
         CrossingMarkersBuilder.Build();
+        BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
         BuildAdServices();
     }

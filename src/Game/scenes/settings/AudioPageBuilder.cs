@@ -69,5 +69,5 @@ public static class AudioPageBuilder
     }
 
     /// <summary>The row's slider; the row stores the volume itself, so its click event is left unbound.</summary>
-    private static void Volume(SettingsPanelButton row) => SettingsUi.Slider((RectTransform)row.transform, new Vector2(10f, 0f), 380f);
+    private static void Volume(SettingsPanelButton row) => SettingsUi.Slider((RectTransform)row.transform, Vector2.Zero, 380f);
 }

@@ -71,17 +71,10 @@ public static class SettingsPanelBuilder
         RectTransform icon = HudUi.Rect("Icon", face, SettingsUi.Centre, new Vector2(0f, 8f), new Vector2(120f, 120f));
         HudUi.Image(icon, null, Color.white);
         RectTransform label = HudUi.Rect(name + " Label", card, SettingsUi.Top, new Vector2(x, SwitchRow - 150f), new Vector2(270f, 70f), SettingsUi.Centre);
-        Text title = HudUi.Label(label, Localization.Get(key), 50, SettingsUi.Ink);
-        title.horizontalOverflow = HorizontalWrapMode.Wrap;
-        title.resizeTextForBestFit = true;
-        title.resizeTextMinSize = 26;
-        title.resizeTextMaxSize = 50;
+        SettingsUi.OneLine(HudUi.Label(label, Localization.Get(key), 50, SettingsUi.Ink), 26, 50);
         RectTransform state = HudUi.Rect(name + " State", card, SettingsUi.Top, new Vector2(x, SwitchRow - 215f), new Vector2(260f, 60f), SettingsUi.Centre);
         Text shown = HudUi.Label(state, "", 46, SettingsUi.Soft);
-        shown.horizontalOverflow = HorizontalWrapMode.Wrap;
-        shown.resizeTextForBestFit = true;
-        shown.resizeTextMinSize = 26;
-        shown.resizeTextMaxSize = 46;
+        SettingsUi.OneLine(shown, 26, 46);
         return (icon.gameObject, shown);
     }
 

@@ -11,6 +11,9 @@ public static class SettingsUi
     public static readonly Color Ink = HudStyle.Ink;
     public static readonly Color Soft = HudStyle.Ink.WithAlpha(0.65f);
 
+    private const float BarThickness = 42f;
+    private const float KnobSize = 84f;
+
     /// <summary>A full-screen dimmed background that takes every press (a click on it closes its panel).</summary>
     public static Button Dim(string name, RectTransform parent)
     {
@@ -35,8 +38,22 @@ public static class SettingsUi
     /// <summary>The card inside a card's shadow holder.</summary>
     public static RectTransform Face(RectTransform cardHolder) => (RectTransform)cardHolder.GetChild(0);
 
-    public static Text Title(RectTransform card, string key) =>
-        HudUi.Label(HudUi.Rect("Title", card, Top, new Vector2(0f, -70f), new Vector2(700f, 120f), Top), Localization.Get(key), 92, Ink);
+    /// <summary>The card's title on one line, shrunk to keep clear of the close button in the corner.</summary>
+    public static Text Title(RectTransform card, string key)
+    {
+        Text title = HudUi.Label(HudUi.Rect("Title", card, Top, new Vector2(0f, -70f), new Vector2(580f, 120f), Top), Localization.Get(key), 92, Ink);
+        OneLine(title, 50, 92);
+        return title;
+    }
+
+    /// <summary>A label kept on one line: a long translation shrinks down to the minimum size instead of wrapping.</summary>
+    public static void OneLine(Text label, int minSize, int maxSize)
+    {
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = minSize;
+        label.resizeTextMaxSize = maxSize;
+    }
 
     /// <summary>A wide sliced button with an optional icon left of its label.</summary>
     public static Button Wide(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite, string key, Sprite? icon = null)
@@ -46,19 +63,18 @@ public static class SettingsUi
         face.type = Image.Type.Sliced;
         face.preserveAspect = false;
         face.pixelsPerUnitMultiplier = 1.6f;
-        float textLeft = 0f;
+        // The label spans from past the icon (or the edge inset) to the edge inset, centred in that span.
+        const float inset = 24f, iconLeft = 34f, iconSize = 84f;
+        float textLeft = inset;
         if (icon is not null)
         {
-            RectTransform iconRect = HudUi.Rect("Icon", rect, new Vector2(0f, 0.5f), new Vector2(34f, 6f), new Vector2(84f, 84f), new Vector2(0f, 0.5f));
+            RectTransform iconRect = HudUi.Rect("Icon", rect, new Vector2(0f, 0.5f), new Vector2(iconLeft, 6f), new Vector2(iconSize, iconSize), new Vector2(0f, 0.5f));
             HudUi.Image(iconRect, icon, Color.white);
-            textLeft = 90f;
+            textLeft = iconLeft + iconSize + 10f;
         }
-        RectTransform label = HudUi.Rect("Label", rect, Centre, new Vector2(textLeft * 0.5f, 6f), new Vector2(size.X - textLeft - 40f, size.Y));
-        Text text = HudUi.Label(label, Localization.Get(key), 56, Color.white);
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 28;
-        text.resizeTextMaxSize = 56;
+        float textRight = size.X - inset;
+        RectTransform label = HudUi.Rect("Label", rect, Centre, new Vector2((textLeft + textRight - size.X) * 0.5f, 6f), new Vector2(textRight - textLeft, size.Y));
+        OneLine(HudUi.Label(label, Localization.Get(key), 56, Color.white), 28, 56);
         return HudUi.Button(face, tint: true);
     }
 
@@ -100,13 +116,15 @@ public static class SettingsUi
         HudUi.Image(rect, null, Color.clear, clickable: true);
         rect.gameObject.AddComponent<BrevantoSlider>();
         Bar("Track", rect, UiArt.SwitchOff);
-        RectTransform fillArea = Inset("Fill Area", rect);
+        // The slider stretches its fill over the fill area's height, so the area is as thick as the track.
+        RectTransform fillArea = Inset("Fill Area", rect, BarThickness);
         RectTransform fill = Bar("Fill", fillArea, UiArt.SwitchOn);
         fill.anchorMax = new Vector2(0f, 1f);
-        fill.offsetMin = new Vector2(-21f, 0f);
-        fill.offsetMax = new Vector2(21f, 0f);
-        RectTransform handleArea = Inset("Handle Area", rect);
-        RectTransform handle = HudUi.Rect("Handle", handleArea, Vector2.Zero, Vector2.Zero, new Vector2(84f, 84f));
+        // From the track's start, so no track shows before the fill; its end stays under the knob.
+        fill.offsetMin = new Vector2(-KnobSize * 0.5f, 0f);
+        fill.offsetMax = new Vector2(KnobSize * 0.25f, 0f);
+        RectTransform handleArea = Inset("Handle Area", rect, 0f);
+        RectTransform handle = HudUi.Rect("Handle", handleArea, Vector2.Zero, Vector2.Zero, new Vector2(KnobSize, KnobSize));
         Image knob = HudUi.Image(handle, UiArt.Knob, Color.white);
         Slider slider = rect.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
@@ -115,25 +133,33 @@ public static class SettingsUi
         return slider;
     }
 
-    /// <summary>A round-ended bar across the middle of its parent, 42 units thick.</summary>
+    /// <summary>A round-ended bar across the middle of its parent.</summary>
     private static RectTransform Bar(string name, RectTransform parent, Color color)
     {
         RectTransform rect = HudUi.Stretch(name, parent);
         rect.anchorMin = new Vector2(0f, 0.5f);
         rect.anchorMax = new Vector2(1f, 0.5f);
-        rect.sizeDelta = new Vector2(0f, 42f);
+        rect.sizeDelta = new Vector2(0f, BarThickness);
         Image image = HudUi.Image(rect, UiArt.Pill(color), Color.white);
         image.type = Image.Type.Sliced;
         image.preserveAspect = false;
         return rect;
     }
 
-    /// <summary>The span the fill and the knob move along: the slider less half a knob at each end.</summary>
-    private static RectTransform Inset(string name, RectTransform parent)
+    /// <summary>
+    /// The span the fill and the knob move along: the slider less half a knob at each end, across its middle
+    /// <paramref name="height"/> units thick (0 for its whole height).
+    /// </summary>
+    private static RectTransform Inset(string name, RectTransform parent, float height)
     {
         RectTransform rect = HudUi.Stretch(name, parent);
-        rect.offsetMin = new Vector2(42f, 0f);
-        rect.offsetMax = new Vector2(-42f, 0f);
+        if (height > 0f)
+        {
+            rect.anchorMin = new Vector2(0f, 0.5f);
+            rect.anchorMax = new Vector2(1f, 0.5f);
+        }
+        rect.offsetMin = new Vector2(KnobSize * 0.5f, -height * 0.5f);
+        rect.offsetMax = new Vector2(-KnobSize * 0.5f, height * 0.5f);
         return rect;
     }
 }

@@ -17,6 +17,8 @@ public static class StartupScene
 
     public static void Build()
     {
+        // The logo's two seconds are idle time: the game's code is compiled meanwhile, so the first level opens at once.
+        CodeWarmup.Start(typeof(StartupScene).Assembly, typeof(Untwine.Sdk.Review.ReviewManager).Assembly);
         Camera camera = BuildCamera();
         Canvas canvas = HudBuilder.BuildCanvas(camera);
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -25,6 +27,7 @@ public static class StartupScene
         NetworkFailedPanelBuilder.Build(root);
         StartupToastBuilder.Build(root);
         new GameObject(nameof(BrevantoCore)).AddComponent<BrevantoCore>();
+        new GameObject(nameof(StartupPreloader)).AddComponent<StartupPreloader>();
     }
 
     private static Camera BuildCamera()
