@@ -61,8 +61,7 @@ for text in '{ garbage' '' '[1, 2]'; do
   what="settings file \"$text\""; printf '%s' "$text" >"$work/app/untwine.settings.json"
   game 2 "The settings file" -- --data-dir "$(fresh)" --frames 5
 done
-git -C "$repo" show HEAD:src/App/untwine.settings.json >"$work/app/untwine.settings.json" 2>/dev/null \
-  || cp src/App/untwine.settings.json "$work/app/untwine.settings.json"
+cp src/App/untwine.settings.json "$work/app/untwine.settings.json"
 
 echo "== preferences"
 what="corrupt preferences"; d=$(fresh); prefs "$d" '{ "Level": { "int": 4 '
