@@ -4,15 +4,17 @@ using Untwine.Engine;
 namespace Brevanto;
 
 /// <summary>
-/// Answers a tap that does nothing, so it is never met with silence: a red "no" sign over the spot shakes side to
-/// side and fades, with a soft sound. Purely visual: nothing on the board moves.
+/// Answers a tap that does nothing, so it is never met with silence: a red "no" sign stands over the spot, above
+/// any post or rock there, facing the camera; it shakes side to side and fades, with a soft sound. Purely visual:
+/// nothing on the board moves.
 /// </summary>
 public class TapFeedback : Component
 {
     public const float Duration = 0.45f;
     private const float Amplitude = 0.12f;
     private const float Swings = 4f;
-    private const float MarkLift = 0.08f;
+    /// <summary>Above the tallest thing a cell holds, so the sign is never hidden by what refused the tap.</summary>
+    private const float MarkLift = 1.1f;
     private static readonly Color Tint = new(0.92f, 0.25f, 0.22f, 1f);
 
     public SpriteRenderer? mark;
@@ -57,7 +59,9 @@ public class TapFeedback : Component
         float t = age / Duration;
         // A damped swing, and a fade over the second half.
         float offset = MathF.Sin(t * Swings * MathF.Tau) * Amplitude * (1f - t);
-        mark.transform.position = spot + new Vector3(offset, 0f, 0f);
+        // Sprites face -Z: turned as the camera is, the sign faces it, and its swing runs across the screen.
+        Quaternion facing = Camera.main is { } camera ? camera.transform.rotation : Quaternion.Identity;
+        mark.transform.SetPositionAndRotation(spot + Vector3.Transform(Vector3.UnitX, facing) * offset, facing);
         mark.color = Tint.WithAlpha(Mathf.Clamp01(2f - 2f * t));
     }
 }
