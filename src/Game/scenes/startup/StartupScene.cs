@@ -17,8 +17,6 @@ public static class StartupScene
 
     public static void Build()
     {
-        // The logo's two seconds are idle time: the game's code is compiled meanwhile, so the first level opens at once.
-        CodeWarmup.Start(typeof(StartupScene).Assembly, typeof(Untwine.Sdk.Review.ReviewManager).Assembly);
         Camera camera = BuildCamera();
         Canvas canvas = HudBuilder.BuildCanvas(camera);
         new GameObject("EventSystem").AddComponent<EventSystem>();

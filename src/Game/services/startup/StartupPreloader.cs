@@ -4,9 +4,9 @@ using Untwine.Engine;
 namespace Brevanto;
 
 /// <summary>
-/// Loads what the first level needs while the logo plays, one group a frame: the board templates, the particle
-/// templates, the data assets, the languages, the sprites and the painted icons. All of them stay cached for the
-/// run, so the first level opens without first-time loading.
+/// Compiles the game's code in the background and loads what the first level needs while the logo plays, one
+/// group a frame: the board templates, the particle templates, the data assets, the languages, the sprites and the
+/// painted icons. All of them stay cached for the run, so the first level opens without first-time loading.
 /// </summary>
 public class StartupPreloader : Component
 {
@@ -29,6 +29,9 @@ public class StartupPreloader : Component
 
     private IEnumerator IEPreload()
     {
+        // Only after the logo's first frame is drawn, so the warm-up does not compete with it.
+        yield return WaitForEndOfFrame.Instance;
+        CodeWarmup.Start(typeof(StartupPreloader).Assembly, typeof(Untwine.Sdk.Review.ReviewManager).Assembly);
         foreach (Action load in Groups())
         {
             load();
