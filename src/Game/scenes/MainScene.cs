@@ -36,6 +36,7 @@ public static class MainScene
         CrossingMarkersBuilder.Build();
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
+        MusicPlayer.Ensure();
         BuildAdServices();
     }
 
