@@ -4,7 +4,8 @@
 # (extra frames over extra wall time between a short and a long run), the time to the first frame (wall time of a
 # one-frame run, exit included), the peak resident memory of the long run, and the ratios game / empty window.
 # Usage: bench/window-bench.sh [repeats (3)] [frames (600)]; extra game settings in GAME_SET ("msaa=on" ...);
-# GAME=path/to/Untwine measures that build of the game instead of building src/App.
+# GAME=path/to/Untwine measures that build of the game instead of publishing src/App. The frame rate is taken after
+# 240 frames, past the start-up logo and the level's loading.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 if [ -z "${WINDOW_BENCH_INNER:-}" ]; then
@@ -14,9 +15,11 @@ repeats=${1:-3}
 frames=${2:-600}
 warm=240
 
-if [ -z "${GAME:-}" ]; then dotnet build -c Release src/App -v q -nologo >/dev/null; fi
+out=$(mktemp -d)
+# The game as it ships: a published (ReadyToRun) build.
+if [ -z "${GAME:-}" ]; then dotnet publish -c Release src/App -o "$out/game" -v q -nologo >/dev/null; fi
 dotnet build -c Release bench/Window.Bench -v q -nologo >/dev/null
-game=${GAME:-src/App/bin/Release/net10.0/Untwine}
+game=${GAME:-$out/game/Untwine}
 empty=bench/Window.Bench/bin/Release/net10.0/Untwine.EmptyWindow
 
 # The hardest level: the most ropes, then the most obstacles.
@@ -33,7 +36,6 @@ for s in ${GAME_SET:-}; do case $s in msaa=*) msaa=${s#msaa=};; esac; done
 sets=()
 for s in ${GAME_SET:-}; do sets+=(--set "$s"); done
 
-out=$(mktemp -d)
 # timed NAME FRAMES: runs one program for FRAMES frames; appends "wall_seconds peak_kb" to $out/NAME.FRAMES
 timed() {
   local name=$1 n=$2 cmd

@@ -37,6 +37,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         RenderRegistry registry = RenderRegistry.Current;
         IReadOnlyList<EngineCamera> cameras = registry.Cameras;
+        UploadChangedMeshes(registry);
         bool cleared = false;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -50,6 +51,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
             DrawCamera(camera, registry);
         }
         if (!cleared) Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 40, 255));
+    }
+
+    /// <summary>
+    /// Brings every mesh's GPU copy up to date before the frame's first draw. A software renderer has to finish every
+    /// queued draw before it may rewrite a buffer they read, so a rope refreshed between draws would stall the frame once
+    /// per rope.
+    /// </summary>
+    private void UploadChangedMeshes(RenderRegistry registry)
+    {
+        IReadOnlyList<Renderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i] is MeshRenderer { mesh: { } mesh } r && r.isActiveAndEnabled) meshes.TryGet(mesh, out _, out _);
     }
 
     private void DrawCamera(EngineCamera camera, RenderRegistry registry)
