@@ -216,4 +216,21 @@ public sealed class InGameSettingsTests
             Assert.True(low.X >= 0f && low.Y >= 0f && high.X <= width && high.Y <= height, $"{name} {low}..{high} leaves {width}x{height}");
         }
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    [InlineData("de")]
+    [InlineData("es")]
+    [InlineData("it")]
+    [InlineData("pt")]
+    public void Every_button_of_the_settings_card_reads_differently_in_every_language(string language)
+    {
+        using var run = new GameSceneRun(settings: new Dictionary<string, string> { [SystemLanguages.Setting] = language });
+        Text[] labels = Named("Audio Button").transform.parent!.GetComponentsInChildren<Button>(true)
+            .Select(static b => b.GetComponentInChildren<Text>(true)).OfType<Text>().ToArray();
+        Assert.True(labels.Length >= 5);
+        Assert.Equal(labels.Length, labels.Select(static t => t.text).Distinct().Count());
+        Assert.All(labels, static t => Assert.False(string.IsNullOrWhiteSpace(t.text)));
+    }
 }
