@@ -1,3 +1,4 @@
 using BenchmarkDotNet.Running;
+using Untwine.Game.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(KnotCheckFrameBenchmark).Assembly).Run(args);

@@ -85,8 +85,11 @@ internal static class GameLauncher
         StartupScene.Register();
         MainScene.Register();
         WinPreview.InstallIfAsked();
+        MovesPreview.InstallIfAsked();
+        AdPreview.InstallIfAsked();
         UiPreview.InstallIfAsked();
         DeveloperTools.InstallIfAsked();
+        StartupTimes.Install();
         string startLevel = Application.GetSetting(StartLevelSetting);
         // The value was checked with the other settings at start.
         if (int.TryParse(startLevel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) PrefManager.SetLevel(level);

@@ -6,7 +6,7 @@ var dataDir = new Option<string?>("--data-dir") { Description = "Folder for pref
 var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path (with --frames)." };
 var headless = new Option<bool>("--headless") { Description = "Run without a window or sound." };
-var debug = new Option<bool>("--debug") { Description = "Developer keys: F9 wipes the saved data and restarts the level; L fetches the server file when its settings are set." };
+var debug = new Option<bool>("--debug") { Description = "Developer keys: F9 wipes the saved data and restarts the level; L fetches the server file when its settings are set; F5, F6, F7 ask for a banner, an interstitial, a rewarded ad." };
 var events = new Option<bool>("--events") { Description = "Print the recorded analytics events, newest last, and exit." };
 var sample = new Option<bool>("--sample") { Description = "Open the engine's sample screen instead of the game." };
 var offline = new Option<bool>("--offline") { Description = "Start without the connectivity check, on the cached or built-in remote values." };

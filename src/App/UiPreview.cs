@@ -21,7 +21,7 @@ internal sealed class UiPreview : Component
         if (what.Length == 0) return;
         if (what is not ("settings" or "audio" or "toast"))
         {
-            Console.Error.WriteLine($"{Setting} takes settings, audio or toast, not '{what}'.");
+            Console.Error.WriteLine($"{Setting} takes settings, audio or toast, not '{LogText.Outside(what, 60)}'.");
             return;
         }
         void OnFirstLoad(Scene scene)

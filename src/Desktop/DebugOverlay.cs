@@ -32,7 +32,12 @@ internal sealed class DebugOverlay
     public void Draw()
     {
         if (!visible || line.Length == 0) return;
+        // Raylib's 2D shapes lie at the far end of the depth range, behind everything the world left in the depth buffer.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         Raylib.DrawRectangle(8, 8, Raylib.MeasureText(line, 20) + 16, 32, new Color(0, 0, 0, 170));
         Raylib.DrawText(line, 16, 14, 20, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 }

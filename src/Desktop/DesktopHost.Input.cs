@@ -13,6 +13,7 @@ public sealed partial class DesktopHost
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
     private readonly Dictionary<KeyboardKey, KeyCode> keyCodes = KeyMap.Pairs.ToDictionary(p => p.raylib, p => p.engine);
     private bool buttonsHooked;
+    private CursorShape shownCursor;
 
     private void StartInput()
     {
@@ -44,6 +45,14 @@ public sealed partial class DesktopHost
         Vector2 wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) AddScroll(wheel);
         ReadKeys();
+    }
+
+    /// <summary>After a frame: the pointer takes the look the game asked for.</summary>
+    private void FollowCursor()
+    {
+        if (Cursor.shape == shownCursor) return;
+        shownCursor = Cursor.shape;
+        Raylib.SetMouseCursor(shownCursor == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>Without the button events, the poll's pressed and released queries still catch a press that ended in it.</summary>

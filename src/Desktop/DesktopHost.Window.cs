@@ -21,7 +21,7 @@ public sealed partial class DesktopHost
     {
         placementFolder = dataPath;
         placement = WindowPlacement.Load(dataPath, WindowPlacement.Default(StartWidth, StartHeight));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags.For(Application.GetSetting(WindowFlags.MsaaSetting)));
         Raylib.InitWindow(placement.Width, placement.Height, title);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);

@@ -65,6 +65,7 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
             Frame(delta, clock.Elapsed.TotalSeconds);
             debug.Update(delta, clock.Elapsed.TotalSeconds);
             FollowFullScreen();
+            FollowCursor();
         }
         if (frameLimit is null && screenshot is not null) Engine.Debug.LogWarning("--screenshot needs --frames; no screenshot was taken.");
     }

@@ -59,6 +59,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public readonly Shader shader;
     private readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, emissionLoc, unlitLoc;
+    private Vector3 sentLightDir = new(float.NaN), sentLightColor = new(float.NaN), sentAmbient = new(float.NaN), sentViewPos = new(float.NaN);
+    private Vector4 sentEmission = new(float.NaN);
+    private float sentUnlit = float.NaN;
 
     public LitShader()
     {
@@ -73,20 +76,28 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)
     {
-        Set(lightDirLoc, lightDirection);
-        Set(lightColorLoc, lightColor);
-        Set(ambientLoc, ambient);
-        Set(viewPosLoc, viewPosition);
+        Set(lightDirLoc, ref sentLightDir, lightDirection);
+        Set(lightColorLoc, ref sentLightColor, lightColor);
+        Set(ambientLoc, ref sentAmbient, ambient);
+        Set(viewPosLoc, ref sentViewPos, viewPosition);
     }
 
     public void SetSurface(Vector4 emission, bool unlit)
     {
-        Raylib.SetShaderValue(shader, emissionLoc, &emission, ShaderUniformDataType.Vec4);
+        if (emission != sentEmission) Raylib.SetShaderValue(shader, emissionLoc, &emission, ShaderUniformDataType.Vec4);
         float flag = unlit ? 1f : 0f;
-        Raylib.SetShaderValue(shader, unlitLoc, &flag, ShaderUniformDataType.Float);
+        if (flag != sentUnlit) Raylib.SetShaderValue(shader, unlitLoc, &flag, ShaderUniformDataType.Float);
+        sentEmission = emission;
+        sentUnlit = flag;
     }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
+    // Uniforms keep their values between draws, so only changes are sent (NaN never equals, forcing the first send).
+    private void Set(int location, ref Vector3 sent, Vector3 value)
+    {
+        if (value == sent) return;
+        Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
+        sent = value;
+    }
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -4,7 +4,10 @@ using EngineMesh = Untwine.Engine.Mesh;
 
 namespace Untwine.Desktop;
 
-/// <summary>GPU copies of engine meshes, uploaded on first draw and refreshed when a mesh's version changes.</summary>
+/// <summary>
+/// GPU copies of engine meshes, uploaded on first draw and refreshed when a mesh's version changes. A dynamic mesh
+/// of unchanged size has only its positions and normals rewritten; its texture coordinates and triangles stay.
+/// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private sealed class Entry
@@ -13,17 +16,20 @@ internal sealed unsafe class MeshCache : IDisposable
         public int version;
         public int vertexCount;
         public int indexCount;
+        public MeshSphere sphere;
     }
 
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
-    public bool TryGet(EngineMesh mesh, out Mesh gpu)
+    /// <summary>The GPU mesh and a sphere around it in the mesh's frame, for culling and draw order.</summary>
+    public bool TryGet(EngineMesh mesh, out Mesh gpu, out MeshSphere sphere)
     {
         gpu = default;
+        sphere = default;
         if (mesh.vertexCount == 0 || mesh.triangles.Length == 0 || mesh.vertexCount > ushort.MaxValue) return false;
         if (!entries.TryGetValue(mesh, out Entry? entry))
         {
-            entry = new Entry { gpu = Upload(mesh), version = mesh.version, vertexCount = mesh.vertexCount, indexCount = mesh.triangles.Length };
+            entry = new Entry { gpu = Upload(mesh), version = mesh.version, vertexCount = mesh.vertexCount, indexCount = mesh.triangles.Length, sphere = MeshSphere.Around(mesh.vertices) };
             entries[mesh] = entry;
         }
         else if (entry.version != mesh.version)
@@ -40,8 +46,10 @@ internal sealed unsafe class MeshCache : IDisposable
                 entry.indexCount = mesh.triangles.Length;
             }
             entry.version = mesh.version;
+            entry.sphere = MeshSphere.Around(mesh.vertices);
         }
         gpu = entry.gpu;
+        sphere = entry.sphere;
         return true;
     }
 
@@ -53,17 +61,17 @@ internal sealed unsafe class MeshCache : IDisposable
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
-        Fill(mesh, source);
+        FillShape(mesh, source);
+        FillSurface(mesh, source);
         Raylib.UploadMesh(ref mesh, source.isDynamic);
         return mesh;
     }
 
-    private static void Fill(Mesh mesh, EngineMesh source)
+    /// <summary>Positions and normals: all that a dynamic mesh changes from frame to frame.</summary>
+    private static void FillShape(Mesh mesh, EngineMesh source)
     {
         Vector3[] v = source.vertices;
         Vector3[] normals = source.normals;
-        Vector2[] uv = source.uv;
-        int[] triangles = source.triangles;
         for (int i = 0; i < v.Length; i++)
         {
             mesh.Vertices[i * 3] = v[i].X;
@@ -73,6 +81,16 @@ internal sealed unsafe class MeshCache : IDisposable
             mesh.Normals[i * 3] = n.X;
             mesh.Normals[i * 3 + 1] = n.Y;
             mesh.Normals[i * 3 + 2] = n.Z;
+        }
+    }
+
+    /// <summary>Texture coordinates and triangles, written once per upload.</summary>
+    private static void FillSurface(Mesh mesh, EngineMesh source)
+    {
+        Vector2[] uv = source.uv;
+        int[] triangles = source.triangles;
+        for (int i = 0; i < source.vertexCount; i++)
+        {
             Vector2 t = i < uv.Length ? uv[i] : Vector2.Zero;
             mesh.TexCoords[i * 2] = t.X;
             mesh.TexCoords[i * 2 + 1] = 1f - t.Y;
@@ -88,7 +106,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private static void Refresh(Mesh gpu, EngineMesh source)
     {
-        Fill(gpu, source);
+        FillShape(gpu, source);
         int n = source.vertexCount;
         Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, n * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, n * 3 * sizeof(float), 0);

@@ -8,8 +8,8 @@ using EngineMaterial = Untwine.Engine.Material;
 namespace Untwine.Desktop;
 
 /// <summary>
-/// Draws the 3D world for each camera in depth order: opaque meshes first, then transparent ones back to front.
-/// Colours come from the renderer's property block or material ("_BaseColor", "_EmissionColor").
+/// Draws the 3D world for each camera: meshes outside its view are skipped, opaque ones drawn nearest first, then
+/// transparent ones back to front. Colours come from the renderer's property block or material ("_BaseColor", "_EmissionColor").
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -18,8 +18,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Billboards billboards;
     private Vector3 lightTint = Vector3.One;
     private Raylib_cs.Material material;
-    private readonly List<(float distance, MeshRenderer renderer)> transparent = new();
-    private static readonly Comparison<(float distance, MeshRenderer renderer)> farthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
+    private readonly List<MeshDraw> opaque = new();
+    private readonly List<MeshDraw> transparent = new();
+    private static readonly Comparison<MeshDraw> nearestFirst = static (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.order.CompareTo(b.order);
+    private static readonly Comparison<MeshDraw> farthestFirst = static (a, b) => a.key != b.key ? b.key.CompareTo(a.key) : a.order.CompareTo(b.order);
+
+    /// <summary>One mesh to draw this frame: its sort key, its place in the registry (ties keep that order) and its pose.</summary>
+    private readonly record struct MeshDraw(float key, int order, MeshRenderer renderer, Raylib_cs.Mesh gpu, Matrix4x4 toWorld, EngineColor baseColor);
 
     public WorldRenderer(TextureCache textures)
     {
@@ -32,6 +37,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         RenderRegistry registry = RenderRegistry.Current;
         IReadOnlyList<EngineCamera> cameras = registry.Cameras;
+        UploadChangedMeshes(registry);
         bool cleared = false;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -45,6 +51,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
             DrawCamera(camera, registry);
         }
         if (!cleared) Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 40, 255));
+    }
+
+    /// <summary>
+    /// Brings every mesh's GPU copy up to date before the frame's first draw. A software renderer has to finish every
+    /// queued draw before it may rewrite a buffer they read, so a rope refreshed between draws would stall the frame once
+    /// per rope.
+    /// </summary>
+    private void UploadChangedMeshes(RenderRegistry registry)
+    {
+        IReadOnlyList<Renderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i] is MeshRenderer { mesh: { } mesh } r && r.isActiveAndEnabled) meshes.TryGet(mesh, out _, out _);
     }
 
     private void DrawCamera(EngineCamera camera, RenderRegistry registry)
@@ -62,24 +80,34 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         SetLighting(registry, eye);
 
+        var frustum = ViewFrustum.From(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
+        opaque.Clear();
         transparent.Clear();
         IReadOnlyList<Renderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer r || !Visible(r, camera)) continue;
+            if (r.mesh is not { } mesh || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu, out MeshSphere local)) continue;
+            Matrix4x4 toWorld = DrawnPose.Matrix(r.transform);
+            MeshSphere sphere = local.Transformed(toWorld);
+            if (!frustum.Touches(Coordinates.ToRaylib(sphere.centre), sphere.radius)) continue;
             EngineColor baseColor = r.ResolveColor(0, EngineMaterial.BaseColor);
             if (baseColor.a < 0.999f)
             {
-                transparent.Add((Vector3.DistanceSquared(eye, r.transform.position), r));
+                transparent.Add(new MeshDraw(Vector3.DistanceSquared(eye, r.transform.position), i, r, gpu, toWorld, baseColor));
                 continue;
             }
-            DrawMesh(r, baseColor);
+            // Nearest first by the sphere's far side, so big objects under others (tray, ground) come last and the
+            // depth test spares their hidden pixels.
+            opaque.Add(new MeshDraw(Vector3.Distance(eye, sphere.centre) + sphere.radius, i, r, gpu, toWorld, baseColor));
         }
+        opaque.Sort(nearestFirst);
+        foreach (MeshDraw d in opaque) DrawMesh(d);
         if (transparent.Count > 0)
         {
             transparent.Sort(farthestFirst);
             Rlgl.DisableDepthMask();
-            foreach ((float _, MeshRenderer r) in transparent) DrawMesh(r, r.ResolveColor(0, EngineMaterial.BaseColor));
+            foreach (MeshDraw d in transparent) DrawMesh(d);
             Rlgl.EnableDepthMask();
         }
         billboards.Draw(camera, registry, lightTint);
@@ -107,16 +135,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         lit.SetScene(Coordinates.ToRaylib(direction), color, new Vector3(ambient.r, ambient.g, ambient.b), Coordinates.ToRaylib(eye));
     }
 
-    private void DrawMesh(MeshRenderer r, EngineColor baseColor)
+    private void DrawMesh(in MeshDraw d)
     {
-        Engine.Mesh? mesh = r.mesh;
-        if (mesh is null || !meshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
-        EngineColor emission = r.ResolveColor(0, EngineMaterial.EmissionColor);
-        EngineMaterial? source = r.sharedMaterial;
+        EngineColor emission = d.renderer.ResolveColor(0, EngineMaterial.EmissionColor);
+        EngineMaterial? source = d.renderer.sharedMaterial;
         bool unlit = source is not null && source.shader.StartsWith("Unlit", StringComparison.Ordinal);
         lit.SetSurface(new Vector4(emission.r, emission.g, emission.b, emission.a), unlit);
-        material.Maps[0].Color = ToRaylib(baseColor);
-        Raylib.DrawMesh(gpu, material, Coordinates.ModelMatrix(DrawnPose.Matrix(r.transform)));
+        material.Maps[0].Color = ToRaylib(d.baseColor);
+        Raylib.DrawMesh(d.gpu, material, Coordinates.ModelMatrix(d.toWorld));
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor c) =>

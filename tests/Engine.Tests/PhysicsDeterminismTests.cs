@@ -4,13 +4,18 @@ namespace Untwine.Engine.Tests;
 
 public class PhysicsDeterminismTests
 {
-    /// <summary>Two ropes dropped across each other, one end dragged over the other rope; the bones' final pose bits.</summary>
-    private static int[] RunTangle()
+    /// <summary>
+    /// Two ropes dropped across each other, one end dragged over the other rope, and a third rope apart from them;
+    /// the bones' final pose bits. Steps run multithreaded from <paramref name="parallelFrom"/> bodies on.
+    /// </summary>
+    private static int[] RunTangle(int parallelFrom = int.MaxValue)
     {
         using HeadlessHost host = PhysicsChains.Host();
+        EngineModule.Get<PhysicsModule>().parallelFrom = parallelFrom;
         PhysicsChains.Ground();
         Rigidbody[] a = PhysicsChains.Build("A", 30, new Vector3(-4f, 0.15f, 0.3f));
         Rigidbody[] b = PhysicsChains.Build("B", 30, new Vector3(0.5f, 0.6f, -4f), direction: new Vector3(0.1f, 0f, 1f));
+        Rigidbody[] c = PhysicsChains.Build("C", 30, new Vector3(-4f, 0.6f, 8f));
         PhysicsChains.Puller puller = PhysicsChains.Pull(a[^1], a[^1].position);
         host.RunFor(0.5f);
         for (int frame = 0; frame < 120; frame++)
@@ -18,7 +23,7 @@ public class PhysicsDeterminismTests
             puller.target += new Vector3(-0.01f, 0f, 0.03f);
             host.RunFrames(1);
         }
-        return a.Concat(b).SelectMany(static r => new[] { r.position.X, r.position.Y, r.position.Z, r.rotation.W })
+        return a.Concat(b).Concat(c).SelectMany(static r => new[] { r.position.X, r.position.Y, r.position.Z, r.rotation.W })
             .Select(BitConverter.SingleToInt32Bits).ToArray();
     }
 
@@ -29,6 +34,15 @@ public class PhysicsDeterminismTests
         int[] second = RunTangle();
 
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void A_multithreaded_step_ends_bit_identical_to_a_single_threaded_one()
+    {
+        int[] single = RunTangle();
+        int[] parallel = RunTangle(parallelFrom: 0);
+
+        Assert.Equal(single, parallel);
     }
 
     [Fact]

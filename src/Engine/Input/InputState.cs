@@ -18,6 +18,7 @@ internal sealed class InputState
     public Vector2 pointerDelta;
     public Vector2 scrollRaw;
     public Vector2 scroll;
+    public CursorShape cursor;
 
     /// <summary>A button changed; the pointer position at that moment is where a press lands.</summary>
     public void SetButton(int button, bool down) => buttons.Report(button, down, pointerRaw);

@@ -5,6 +5,8 @@ public sealed class AstarPath : Component
 {
     public List<GridGraph> graphs = new();
 
+    private readonly List<int> probe = new();
+
     /// <summary>The live instance of this run, if any.</summary>
     public static AstarPath? active => EngineModule.Get<PathQueue>().astar;
 
@@ -20,6 +22,18 @@ public sealed class AstarPath : Component
     public void Scan()
     {
         foreach (GridGraph graph in graphs) graph.Scan();
+    }
+
+    /// <summary>
+    /// Whether a path from one point ends in the cell of the other, answered at once: for hints about a move, while
+    /// moves themselves go through a seeker. Scanned graphs only.
+    /// </summary>
+    public bool Reaches(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    {
+        GridGraph? graph = GraphFor(from);
+        if (graph?.search is not { } search || !search.Find(from, to, probe)) return false;
+        int last = probe[^1];
+        return graph.CellContains(last % graph.width, last / graph.width, to);
     }
 
     /// <summary>The first graph whose area holds the point, else the first graph.</summary>

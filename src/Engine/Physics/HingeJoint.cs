@@ -41,6 +41,9 @@ public sealed class HingeJoint : Component
     internal Quaternion restRelative = Quaternion.Identity;
     internal Vector3 impulseSum;
     internal bool anchorsDirty;
+    /// <summary>Whether the physics module lists this joint, and how often it waits there to be built.</summary>
+    internal bool listed;
+    internal int pendingEntries;
     private Vector3 force;
 
     public Rigidbody? connectedBody

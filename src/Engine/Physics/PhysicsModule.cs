@@ -7,7 +7,7 @@ using JWorld = Jitter2.World;
 namespace Untwine.Engine;
 
 /// <summary>
-/// The physics world of one engine run, backed by Jitter2 and stepped single-threaded at every fixed step:
+/// The physics world of one engine run, backed by Jitter2 and stepped at every fixed step (multithreaded on big boards):
 /// transforms that changed are pushed into their bodies, joints update their anchors and springs, the world steps,
 /// then dynamic bodies write their pose back to their transforms and joints publish their forces.
 /// </summary>
@@ -17,10 +17,19 @@ internal sealed class PhysicsModule : EngineModule
     internal const int Substeps = 2;
     internal static readonly (int solver, int relaxation) Iterations = (8, 4);
 
+    /// <summary>
+    /// From this many bodies on, the world steps on Jitter's worker threads: the deterministic solve mode keeps the
+    /// outcome bit for bit, and below it the hand-offs between threads cost more than they save.
+    /// </summary>
+    internal const int ParallelBodies = 150;
+
     /// <summary>The current run's physics, once something created it; null between runs and after shutdown.</summary>
     internal static PhysicsModule? current => World.IsRunning && World.Current.ExistingModule<PhysicsModule>() is { isShutDown: false } module ? module : null;
 
     private bool isShutDown;
+
+    /// <summary>The body count from which steps run multithreaded; tests move it to compare both ways.</summary>
+    internal int parallelFrom = ParallelBodies;
 
     internal readonly JWorld world = new();
     internal readonly CollisionFilter filter = new();
@@ -82,8 +91,6 @@ internal sealed class PhysicsModule : EngineModule
         bodyByTransform[t] = rb;
         RefreshSpeedCap(rb);
         RefreshConstraints(rb);
-        for (int i = 0; i < joints.Count; i++)
-            if (joints[i].socket is null && !pendingJoints.Contains(joints[i])) pendingJoints.Add(joints[i]);
     }
 
     public void RemoveBody(Rigidbody rb)
@@ -98,8 +105,9 @@ internal sealed class PhysicsModule : EngineModule
         rb.DetachBody();
         world.Remove(body);
         bodies.Remove(rb);
-        cappedBodies.Remove(rb);
-        constrainedBodies.Remove(rb);
+        if (rb.speedCapListed) cappedBodies.Remove(rb);
+        if (rb.constraintsListed) constrainedBodies.Remove(rb);
+        rb.speedCapListed = rb.constraintsListed = false;
         bodyByTransform.Remove(rb.transform);
         List<Component> components = rb.gameObject.components;
         for (int i = 0; i < components.Count; i++)
@@ -175,45 +183,60 @@ internal sealed class PhysicsModule : EngineModule
     public void AddJoint(HingeJoint joint)
     {
         joints.Add(joint);
-        pendingJoints.Add(joint);
+        joint.listed = true;
+        AddPending(joint);
     }
 
     public void RemoveJoint(HingeJoint joint)
     {
         Unbuild(joint);
-        joints.Remove(joint);
-        pendingJoints.Remove(joint);
+        if (joint.listed) joints.Remove(joint);
+        while (joint.pendingEntries > 0 && pendingJoints.Remove(joint)) joint.pendingEntries--;
+        joint.listed = false;
     }
 
     /// <summary>Remakes a joint after its connected body changed.</summary>
     public void Rebuild(HingeJoint joint)
     {
-        if (!joints.Contains(joint)) return;
+        if (!joint.listed) return;
         Unbuild(joint);
         pendingJoints.Add(joint);
+        joint.pendingEntries++;
     }
 
     private void Unbuild(HingeJoint joint)
     {
         if (joint.socket is null) return;
         JointDriver.Remove(joint, world);
-        if (joints.Contains(joint) && !pendingJoints.Contains(joint)) pendingJoints.Add(joint);
+        if (joint.listed) AddPending(joint);
+    }
+
+    // A listed joint is always built or pending, so a body joining the world needs no scan of the joints: the
+    // pending ones retry every step until both their bodies are in. Pending joints are built last first, which
+    // decides Jitter's solve order, so a rebuild queues its joint again even while it waits.
+    private void AddPending(HingeJoint joint)
+    {
+        if (joint.pendingEntries > 0) return;
+        pendingJoints.Add(joint);
+        joint.pendingEntries++;
     }
 
     public void RefreshConstraints(Rigidbody rb)
     {
         bool constrained = rb.body is not null && rb.constraints != RigidbodyConstraints.None;
-        bool listed = constrainedBodies.Contains(rb);
-        if (constrained && !listed) constrainedBodies.Add(rb);
-        else if (!constrained && listed) constrainedBodies.Remove(rb);
+        if (constrained == rb.constraintsListed) return;
+        if (constrained) constrainedBodies.Add(rb);
+        else constrainedBodies.Remove(rb);
+        rb.constraintsListed = constrained;
     }
 
     public void RefreshSpeedCap(Rigidbody rb)
     {
         bool capped = rb.body is not null && !float.IsPositiveInfinity(rb.maxLinearVelocity);
-        bool listed = cappedBodies.Contains(rb);
-        if (capped && !listed) cappedBodies.Add(rb);
-        else if (!capped && listed) cappedBodies.Remove(rb);
+        if (capped == rb.speedCapListed) return;
+        if (capped) cappedBodies.Add(rb);
+        else cappedBodies.Remove(rb);
+        rb.speedCapListed = capped;
     }
 
     /// <summary>Teleports a body to its transform right away (a script set its pose).</summary>
@@ -249,7 +272,8 @@ internal sealed class PhysicsModule : EngineModule
         rb.ResetInterpolation();
     }
 
-    private void Step()
+    /// <summary>One fixed step of the world.</summary>
+    internal void Step()
     {
         float dt = Time.fixedDeltaTime;
         BuildPendingJoints();
@@ -259,7 +283,7 @@ internal sealed class PhysicsModule : EngineModule
             if (joints[i].socket is not null) JointDriver.BeforeStep(joints[i], dt);
         for (int i = 0; i < constrainedBodies.Count; i++) constrainedBodies[i].EnforceConstraints();
 
-        world.Step(dt, false);
+        world.Step(dt, bodies.Count >= parallelFrom);
 
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
         for (int i = 0; i < joints.Count; i++)
@@ -275,7 +299,11 @@ internal sealed class PhysicsModule : EngineModule
         for (int i = pendingJoints.Count - 1; i >= 0; i--)
         {
             HingeJoint j = pendingJoints[i];
-            if (j.socket is not null || JointDriver.TryBuild(j, world)) pendingJoints.RemoveAt(i);
+            if (j.socket is not null || JointDriver.TryBuild(j, world))
+            {
+                pendingJoints.RemoveAt(i);
+                j.pendingEntries--;
+            }
         }
     }
 

@@ -34,6 +34,8 @@ public sealed partial class Rigidbody : Component
     internal JBody? body;
     internal int syncedVersion = int.MinValue;
     internal bool hasMoveTarget;
+    /// <summary>Whether the physics module lists this body among the speed-capped and the constrained ones.</summary>
+    internal bool speedCapListed, constraintsListed;
     internal Vector3 moveTarget;
     internal Quaternion moveRotation = Quaternion.Identity;
     internal Vector3 previousPosition, currentPosition;

@@ -75,8 +75,14 @@ public abstract class Renderer : Component
     /// <summary>Stores a copy of the block for every material of the renderer.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
+        // The stored copy is kept for reuse, so a block set on every frame allocates nothing.
+        MaterialPropertyBlock? kept = blocks.Count > 0 ? blocks[0] : null;
         blocks.Clear();
-        if (block is not null) StoreBlock(0, block);
+        if (block is not null)
+        {
+            blocks.Add(kept);
+            StoreBlock(0, block);
+        }
         drawVersion++;
     }
 

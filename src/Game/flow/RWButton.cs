@@ -20,6 +20,8 @@ public class RWButton : Component
     public GameManager? gameManager;
     public FB_Init? fb_Init;
 
+    protected override void Awake() => GetComponent<ObjectSizeSetter>()?.SetSize();
+
     protected override void Start()
     {
         fb_Init = FB_Init.Instance;

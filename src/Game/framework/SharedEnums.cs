@@ -1,7 +1,8 @@
 namespace Brevanto;
 
 /// <summary>Colour of a rope and of its two holders.</summary>
-public enum ColorType { Blue = 0, Orange = 1, Purple = 2, Green = 3, Yellow = 4 }
+/// <summary>Rope colours: eight that stay apart for colour-blind players, each with its own pattern (<see cref="RopePalette"/>).</summary>
+public enum ColorType { Blue = 0, Orange = 1, Purple = 2, Green = 3, Yellow = 4, Sky = 5, Vermilion = 6, Charcoal = 7 }
 
 /// <summary>Kind of pooled board object; its name is also the pool's tag.</summary>
 public enum PoolType { RopeController = 0, StandardChibi = 1, RockObstacle = 2, Hole1 = 3, Hole3 = 4, HoleU = 5, StaticChibi = 6 }
@@ -9,7 +10,7 @@ public enum PoolType { RopeController = 0, StandardChibi = 1, RockObstacle = 2, 
 /// <summary>Particle effect kind; templates are named exactly after the values.</summary>
 public enum ParticleType { Default = 0, ChibiPopParticle = 1, ChibiRollCompleteParticle = 2 }
 
-public enum AudioType { Default = 0, Success = 1 }
+public enum AudioType { Default = 0, Success = 1, Refuse = 2 }
 
 /// <summary>Chibi animation, written to the animator's integer parameter "AnimMode".</summary>
 public enum AnimationType { Idle = 0, Running = 1, HandUp = 2, FallBack = 3 }

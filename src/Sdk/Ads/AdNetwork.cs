@@ -13,9 +13,6 @@ public sealed class AdNetwork : EngineModule
     /// <summary>Seconds the SDK takes to start once asked.</summary>
     public const double InitializationDelay = 0.5;
 
-    /// <summary>Seconds between banner refreshes while a banner exists.</summary>
-    public const double BannerRefreshInterval = 30.0;
-
     private static readonly string[] networks = ["Larkspur Ads", "Northwind Exchange", "Tidepool Media", "Brevanto House"];
 
     private enum UnitState { Idle, Loading, Ready }
@@ -214,7 +211,9 @@ public sealed class AdNetwork : EngineModule
             return;
         }
         unit.state = UnitState.Idle;
-        callbacks.LoadFailed(unit.id, LoadError());
+        AdError error = LoadError();
+        Note($"{unit.format} load on unit {unit.id} failed: {error}.");
+        callbacks.LoadFailed(unit.id, error);
     }
 
     private void LoadBanner(Banner target)
@@ -227,10 +226,12 @@ public sealed class AdNetwork : EngineModule
             target.view.Show(Creative(target.ad));
             bannerCallbacks.Loaded(target.id, target.ad);
             RefreshBannerView(target);
-            Schedule(BannerRefreshInterval, () => LoadBanner(target));
+            Schedule(Settings.BannerRefreshInterval, () => LoadBanner(target));
             return;
         }
-        bannerCallbacks.LoadFailed(target.id, LoadError());
+        AdError error = LoadError();
+        Note($"Banner load on unit {target.id} failed: {error}.");
+        bannerCallbacks.LoadFailed(target.id, error);
     }
 
     private void RefreshBannerView(Banner target)

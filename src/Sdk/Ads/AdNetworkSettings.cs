@@ -27,6 +27,9 @@ public sealed record AdNetworkSettings
     /// <summary>Seconds a rewarded ad must be watched before it grants its reward.</summary>
     public double RewardedLength { get; init; } = 15.0;
 
+    /// <summary>Seconds between banner refreshes while a banner exists (not a setting: real networks fix it).</summary>
+    public double BannerRefreshInterval { get; init; } = 30.0;
+
     /// <summary>Seed of the network's own random numbers; null picks one per run.</summary>
     public int? Seed { get; init; }
 

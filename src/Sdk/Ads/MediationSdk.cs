@@ -18,6 +18,9 @@ public static class MediationSdk
 
     public static bool IsInitialized() => Network.IsInitialized;
 
+    /// <summary>Whether a full-screen ad is over the app; while it is, the ad has the screen and the keyboard.</summary>
+    public static bool IsFullScreenAdShowing() => Network.Showing is not null;
+
     public static void LoadInterstitial(string adUnitIdentifier) => Network.Load(AdFormat.Interstitial, adUnitIdentifier);
 
     public static bool IsInterstitialReady(string adUnitIdentifier) => Network.IsReady(AdFormat.Interstitial, adUnitIdentifier);

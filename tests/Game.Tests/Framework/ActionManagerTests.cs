@@ -14,9 +14,9 @@ public sealed class ActionManagerTests : IDisposable
     [
         "BannerButtonClicked", "OnRewardedWatched", "ShowInterstitialAd", "ShowRewardedAd", "OnRWButtonProcessCompleted",
         "OnAudioSliderChanged", "OnTimeScaleChanged", "GetCurrencyPlaceTR", "OnMoneyChanged", "RopeRollComplete",
-        "CameraShake", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
+        "CameraShake", "TapRefused", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
         "GetItemFromPool", "ReturnItemToPool", "OnDiamondChanged", "GetAudioSource", "PlayAudio", "GetRandomPitchValue",
-        "ParticleManager", "MaterialManager", "SpriteManager",
+        "ParticleManager", "MaterialManager", "SpriteManager", "CrossingsLeft",
         "OnInternetConnectionFailed", "OnInternetConnectionSuccess", "Example", "ActiveJoystick",
     ];
 

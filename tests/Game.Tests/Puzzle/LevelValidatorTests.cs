@@ -84,7 +84,7 @@ public sealed class LevelValidatorTests
     [Fact]
     public void An_oversized_file_is_refused_before_it_is_parsed()
     {
-        string huge = "{ \"$type\": \"LevelScriptable\", \"pad\": \"" + new string('x', LevelValidator.MaxFileBytes) + "\" }";
+        string huge = "{ \"$type\": \"LevelScriptable\", \"pad\": \"" + new string('x', LevelValidator.MaxFileChars) + "\" }";
 
         Assert.Contains("more than a level file may hold", Assert.Single(LevelValidator.Check("Level 1", huge)));
     }

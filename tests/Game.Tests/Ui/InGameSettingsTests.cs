@@ -192,4 +192,45 @@ public sealed class InGameSettingsTests
         Panel.ActivateSettingPanel();
         Assert.Equal("ON", Panel.vibrationText!.text);
     }
+
+    [Theory]
+    [InlineData(540, 960, "en")]
+    [InlineData(1080, 2340, "de")]
+    [InlineData(1536, 2048, "pt")]
+    [InlineData(1280, 720, "fr")]
+    public void The_settings_card_and_the_audio_page_fit_the_window_in_every_shape(int width, int height, string language)
+    {
+        using var run = new GameSceneRun(settings: new Dictionary<string, string> { [SystemLanguages.Setting] = language });
+        run.Host.SetScreen(width, height);
+        SettingsOpener opener = Find<SettingsOpener>();
+        opener.Open();
+        opener.OpenAudioPage();
+        run.Host.RunFor(0.5f);
+        Camera ui = Find<ObjectManager>().OrthoCamera!;
+        foreach (string name in new[] { "Card", "Audio Card" })
+        {
+            RectTransform card = Find<CanvasManager>().GetComponentsInChildren<RectTransform>(true).First(r => r.name == name);
+            var corners = new System.Numerics.Vector3[4];
+            card.GetWorldCorners(corners);
+            System.Numerics.Vector3 low = ui.WorldToScreenPoint(corners[0]), high = ui.WorldToScreenPoint(corners[2]);
+            Assert.True(low.X >= 0f && low.Y >= 0f && high.X <= width && high.Y <= height, $"{name} {low}..{high} leaves {width}x{height}");
+        }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    [InlineData("de")]
+    [InlineData("es")]
+    [InlineData("it")]
+    [InlineData("pt")]
+    public void Every_button_of_the_settings_card_reads_differently_in_every_language(string language)
+    {
+        using var run = new GameSceneRun(settings: new Dictionary<string, string> { [SystemLanguages.Setting] = language });
+        Text[] labels = Named("Audio Button").transform.parent!.GetComponentsInChildren<Button>(true)
+            .Select(static b => b.GetComponentInChildren<Text>(true)).OfType<Text>().ToArray();
+        Assert.True(labels.Length >= 5);
+        Assert.Equal(labels.Length, labels.Select(static t => t.text).Distinct().Count());
+        Assert.All(labels, static t => Assert.False(string.IsNullOrWhiteSpace(t.text)));
+    }
 }

@@ -173,6 +173,14 @@ public sealed class LocalizationTests
         Assert.Equal("AN", panel.soundText!.text);
         ActionManager.ShowToastMessage!.Invoke(BrevantoUtil.AD_NOT_READY);
         Assert.Equal("Werbung ist nicht bereit!", GameSceneRun.Find<ToastMessage>().toastMessageText!.text);
+
+        LanguageInitializer first = LanguageInitializer.Instance;
+        GameManager before = GameManager.Instance;
+        SceneManager.LoadScene(MainScene.Name);
+        run.RunUntilReloaded(before);
+        Assert.True(first.IsDestroyed);
+        Assert.False(LanguageInitializer.Instance.IsDestroyed);
+        Assert.Equal(SystemLanguage.German, LanguageInitializer.Instance.ActiveLanguage!.language);
     }
 
     [Theory]
@@ -223,5 +231,25 @@ public sealed class LocalizationTests
         LanguageInitializer.Instance.UpdateActiveLanguage();
         Assert.Equal(SystemLanguage.German, LanguageInitializer.Instance.ActiveLanguage!.language);
         Assert.Equal(updaters.Length, LanguageInitializer.Instance.textUpdaters.Length);
+    }
+
+    [Fact]
+    public void The_skip_button_the_review_dialog_and_the_network_panel_read_the_active_language()
+    {
+        var german = new Dictionary<string, string> { [SystemLanguages.Setting] = "de" };
+        using (new GameSceneRun(settings: german))
+        {
+            string[] shown = EngineObject.FindObjectsOfType<Text>(includeInactive: true).Select(static t => t.text).ToArray();
+            Assert.Contains("ÜBERSPRINGEN", shown);
+            Assert.Contains("Gefällt dir Untwine?", shown);
+            Assert.Contains("Später", shown);
+        }
+        using var startup = new Untwine.Game.Tests.Services.Startup.StartupRun(german);
+        startup.Start();
+        SDKNetworkFailedPanel panel = Untwine.Game.Tests.Services.Startup.StartupRun.Panel;
+        string[] labels = panel.panelGO!.GetComponentsInChildren<Text>(true).Select(static t => t.text).ToArray();
+        Assert.Contains("Keine Verbindung", labels);
+        Assert.Contains("Untwine konnte das Internet nicht erreichen.\nPrüfe deine Verbindung und versuche es erneut.", labels);
+        Assert.Contains("OFFLINE SPIELEN", labels);
     }
 }

@@ -95,16 +95,25 @@ public partial class GameController : Component
             GridObject? occupant = grid.GetGridObj;
             if (occupant is null)
             {
-                activeChibi?.GroundClicked(grid);
+                if (activeChibi is null) ActionManager.TapRefused?.Invoke(grid.transform.position);
+                else activeChibi.GroundClicked(grid);
             }
             else if (occupant is Chibi chibi)
             {
                 ChibiSelect(chibi);
             }
+            else
+            {
+                ActionManager.TapRefused?.Invoke(occupant.transform.position);
+            }
         }
         else if (hitObject.GetComponent<Chibi>() is { } chibi)
         {
             ChibiSelect(chibi);
+        }
+        else if (hitObject.GetComponentInParent<GridObject>() is { } boardObject and not Chibi)
+        {
+            ActionManager.TapRefused?.Invoke(boardObject.transform.position);
         }
     }
 

@@ -13,7 +13,7 @@ public class BoardFraming : Component
 {
     /// <summary>The HUD's bands in reference pixels of the 1080x1920 canvas, which always fits inside the window.</summary>
     public const float TopBand = 215f;
-    public const float BottomBand = 200f;
+    public const float BottomBand = 300f;
     private const float ReferenceWidth = 1080f;
     private const float ReferenceHeight = 1920f;
     /// <summary>Room left at the window's sides, as a share of its width.</summary>

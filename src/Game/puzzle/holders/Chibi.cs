@@ -49,6 +49,9 @@ public class Chibi : RopeHolder
 
     public Vector3[] RopeRollPoints => ropeRollPoints;
 
+    /// <summary>True from the untangle on: the rope belongs to the roll-up.</summary>
+    public bool RopeUntangled => ropeUntangled;
+
     /// <summary>How long a throw back over the given distance lasts.</summary>
     public static float ThrowDuration(float distance) => Mathf.Clamp(distance / ThrowSpeed, MinThrowTime, MaxThrowTime);
 
@@ -119,6 +122,7 @@ public class Chibi : RopeHolder
         {
             isAvailable = true;
             CancelGridChange();
+            ActionManager.TapRefused?.Invoke(originalPos);
             return;
         }
         SetAnimation(AnimationType.HandUp);

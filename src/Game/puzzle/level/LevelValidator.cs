@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Untwine.Engine;
 
 namespace Brevanto;
@@ -11,8 +12,8 @@ namespace Brevanto;
 /// </summary>
 public static class LevelValidator
 {
-    /// <summary>A level file is a few hundred kilobytes at most.</summary>
-    public const int MaxFileBytes = 4 << 20;
+    /// <summary>A level file is a few hundred kilobytes at most; longer text is refused before it is parsed.</summary>
+    public const int MaxFileChars = 4 << 20;
 
     /// <summary>Ropes on one board: each needs two free cells, and a dozen already make a hard level.</summary>
     public const int MaxRopes = 16;
@@ -33,9 +34,9 @@ public static class LevelValidator
     public static List<string> Check(string name, string json, int? boneCount = null)
     {
         var problems = new List<string>();
-        if (json.Length > MaxFileBytes)
+        if (json.Length > MaxFileChars)
         {
-            problems.Add($"{name}: {json.Length} characters, more than a level file may hold ({MaxFileBytes})");
+            problems.Add($"{name}: {json.Length} characters, more than a level file may hold ({MaxFileChars})");
             return problems;
         }
         if (TypeNameOf(json) is not LevelFormat.TypeName)
@@ -48,7 +49,7 @@ public static class LevelValidator
         {
             level = LevelFormat.FromJson(json, name);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             problems.Add($"{name}: unreadable ({LogText.Outside(e.Message)})");
             return problems;
@@ -170,12 +171,12 @@ public static class LevelValidator
     {
         try
         {
-            using var doc = System.Text.Json.JsonDocument.Parse(json, new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("$type", out System.Text.Json.JsonElement type)
-                && type.ValueKind == System.Text.Json.JsonValueKind.String ? type.GetString() : null;
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("$type", out JsonElement type)
+                && type.ValueKind == JsonValueKind.String ? type.GetString() : null;
         }
-        catch (System.Text.Json.JsonException)
+        catch (JsonException)
         {
             return null;
         }

@@ -20,7 +20,13 @@ public static class SkipLevelButton
         RectTransform icon = HudUi.Rect("Icon", rect, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(84f, 84f), new Vector2(0f, 0.5f));
         HudUi.Image(icon, PlayIconSprite.Create(), Color.white);
         RectTransform label = HudUi.Rect("Label", rect, new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(170f, Size.Y), new Vector2(0f, 0.5f));
-        HudUi.Label(label, "SKIP", 64, Color.white);
+        // A longer word in some languages shrinks to fit the pill.
+        SettingsUi.OneLine(HudUi.Label(label, Localization.Get(TextKeys.Skip), 64, Color.white), 30, 64);
+        // Sized once at creation, before the button moves to its waiting place.
+        ObjectSizeSetter size = rect.gameObject.AddComponent<ObjectSizeSetter>();
+        size.setOnStart = false;
+        size.lowPhonePos = size.highPhonePos = size.iPadPos = new Vector3(-Inset, Top, 0f);
+        size.iPadScale = new Vector3(0.85f);
         RWButton button = rect.gameObject.AddComponent<RWButton>();
         button.buttonType = RWButtonType.SkipLevelRWButton;
         // Far enough to clear the right edge, the inset and the out-back overshoot.

@@ -32,8 +32,8 @@ public static class ReviewDialogBuilder
         HudUi.Image(dialog, null, HudStyle.Shade with { a = 0.7f }, clickable: true);
         RectTransform card = HudUi.Rect("Card", dialog, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 640f));
         HudUi.Image(card, null, Card).cornerRadius = 60f;
-        HudUi.Label(HudUi.Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(840f, 100f)), ReviewDialog.Title, 78, HudStyle.Ink);
-        HudUi.Label(HudUi.Rect("Message", card, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(840f, 60f)), "Tap a star to rate it.", 44, Body);
+        HudUi.Label(HudUi.Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(840f, 100f)), Localization.Get(TextKeys.ReviewTitle, ReviewDialog.Title), 78, HudStyle.Ink);
+        HudUi.Label(HudUi.Rect("Message", card, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(840f, 60f)), Localization.Get(TextKeys.ReviewMessage), 44, Body);
 
         var component = holder.AddComponent<ReviewDialog>();
         component.dialogGO = dialog.gameObject;
@@ -62,7 +62,7 @@ public static class ReviewDialogBuilder
     {
         RectTransform rect = HudUi.Rect("Not Now Button", card, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(480f, 110f), new Vector2(0.5f, 0.5f));
         Button button = HudUi.Button(HudUi.Pill(rect, NotNow), tint: true);
-        HudUi.Label(HudUi.Stretch("Label", rect), ReviewDialog.NotNowText, 52, Color.white);
+        HudUi.Label(HudUi.Stretch("Label", rect), Localization.Get(TextKeys.NotNow, ReviewDialog.NotNowText), 52, Color.white);
         return button;
     }
 }

@@ -1,4 +1,5 @@
 using Untwine.Engine;
+using Untwine.Sdk.Ads;
 
 namespace Brevanto;
 
@@ -19,7 +20,8 @@ public class SettingsOpener : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) Toggle();
+        // A full-screen ad has the keyboard: a panel opened under it would keep the ad's time scale of 0 for good.
+        if (Input.GetKeyDown(KeyCode.Escape) && !MediationSdk.IsFullScreenAdShowing()) Toggle();
     }
 
     public void Open()

@@ -22,16 +22,20 @@ public static class NetworkFailedPanelBuilder
 
         RectTransform panel = HudUi.Rect("Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 800f));
         HudUi.Image(panel, null, Card).cornerRadius = 60f;
-        HudUi.Label(HudUi.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(800f, 100f)), "No connection", 84, HudStyle.Ink);
-        Text body = HudUi.Label(HudUi.Rect("Message", panel, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(720f, 140f)),
-            "Untwine could not reach the internet.\nCheck your connection and retry.", 44, Body);
+        HudUi.Label(HudUi.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(800f, 100f)), Localization.Get(TextKeys.ConnectionTitle), 84, HudStyle.Ink);
+        Text body = HudUi.Label(HudUi.Rect("Message", panel, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(820f, 140f)),
+            TextLanguageUpdater.SplitLines(Localization.Get(TextKeys.ConnectionHelp)), 42, Body);
         body.horizontalOverflow = HorizontalWrapMode.Wrap;
+        // Some languages need more room than two lines at full size.
+        body.resizeTextForBestFit = true;
+        body.resizeTextMinSize = 30;
+        body.resizeTextMaxSize = 42;
 
         var component = holder.AddComponent<SDKNetworkFailedPanel>();
         component.dimeBG = dim.gameObject;
         component.panelGO = panel.gameObject;
-        component.retryConnectionButton = LabelledButton("Retry Button", panel, new Vector2(0f, 250f), Retry, "Retry");
-        component.playOfflineButton = LabelledButton("Play Offline Button", panel, new Vector2(0f, 105f), Offline, "Play offline");
+        component.retryConnectionButton = LabelledButton("Retry Button", panel, new Vector2(0f, 250f), Retry, Localization.Get(TextKeys.Retry));
+        component.playOfflineButton = LabelledButton("Play Offline Button", panel, new Vector2(0f, 105f), Offline, Localization.Get(TextKeys.PlayOffline));
         component.ControlPanel(false);
         holder.SetActive(true);
         return component;

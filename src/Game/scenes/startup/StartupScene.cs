@@ -25,6 +25,7 @@ public static class StartupScene
         NetworkFailedPanelBuilder.Build(root);
         StartupToastBuilder.Build(root);
         new GameObject(nameof(BrevantoCore)).AddComponent<BrevantoCore>();
+        new GameObject(nameof(StartupPreloader)).AddComponent<StartupPreloader>();
     }
 
     private static Camera BuildCamera()

@@ -36,6 +36,7 @@ public static class ChibiTemplate
         chibi.ropeFollowPoint = PrimitiveParts.Pivot(root.transform, "RopeFollowPoint", FollowPoint);
         chibi.selectOutline = Outline(root.transform);
         chibi.ropeRollPoints = RollPoints(RopeTemplate.BoneCount);
+        BuildTail(root, chibi);
 
         CapsuleCollider body = root.AddComponent<CapsuleCollider>();
         body.center = new Vector3(0f, ColliderHeight * 0.5f / Scale, 0f);
@@ -45,6 +46,18 @@ public static class ChibiTemplate
         chibi.chibiAnimator = root.AddComponent<Animator>();
         chibi.chibiAnimator.runtimeAnimatorController = ChibiAnimations.CreateController();
         return root;
+    }
+
+    /// <summary>The held rope's end showing past the chibi; placed every frame, so built anywhere.</summary>
+    private static void BuildTail(GameObject root, Chibi chibi)
+    {
+        GameObject part = GameObject.CreatePrimitive(PrimitiveType.Capsule, "RopeTail");
+        part.transform.SetParent(root.transform, false);
+        RopeTail tail = root.AddComponent<RopeTail>();
+        tail.holder = chibi;
+        tail.tail = part.GetComponent<MeshRenderer>();
+        tail.tail!.enabled = false;
+        tail.radius = RopeTemplate.BoneRadius * 0.9f;
     }
 
     private static SpriteRenderer Outline(Transform root)

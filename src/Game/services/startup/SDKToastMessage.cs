@@ -30,7 +30,7 @@ public class SDKToastMessage : Component
     public void Message(string toastInfo)
     {
         if (toastCoroutine is not null) StopCoroutine(toastCoroutine);
-        if (toastMessageText is not null) toastMessageText.text = toastInfo;
+        if (toastMessageText is not null) toastMessageText.text = Localization.Translate(toastInfo);
         if (toastMessageGO is null) return;
         if (toastMessageGO.transform is RectTransform rect) rect.anchoredPosition3D = defaultToastPos;
         toastMessageGO.SetActive(true);

@@ -23,7 +23,8 @@ public class LanguageInitializer : Component
     {
         get
         {
-            if (instance.Value is { } known) return known;
+            // A scene load destroys the one of the scene before; the new scene gets its own.
+            if (instance.Value is { IsDestroyed: false } known) return known;
             if (FindObjectOfType<LanguageInitializer>() is { } placed) return instance.Value = placed;
             var holder = new GameObject(nameof(LanguageInitializer));
             LanguageInitializer made = holder.AddComponent<LanguageInitializer>();

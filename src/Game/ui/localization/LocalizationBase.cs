@@ -51,9 +51,12 @@ public class LocalizationBase : ScriptableObject
     public string AD_NOT_READY_TEXT = "";
     public string AD_NOT_COMPLETED_TEXT = "";
     public string INTERNET_FAILED_TEXT = "";
+    public string CONNECTION_TITLE_TEXT = "";
+    public string CONNECTION_HELP_TEXT = "";
     public string PLAY_OFFLINE_TEXT = "";
-    public string SKIP_LEVEL_TEXT = "";
+    public string SKIP_TEXT = "";
     public string REVIEW_TITLE_TEXT = "";
+    public string REVIEW_MESSAGE_TEXT = "";
     public string NOT_NOW_TEXT = "";
     public string CLOSE_TEXT = "";
     public string REWARD_IN_TEXT = "";

@@ -25,9 +25,13 @@ public static class TextKeys
     public const string AdNotReady = nameof(LocalizationBase.AD_NOT_READY_TEXT);
     public const string AdNotCompleted = nameof(LocalizationBase.AD_NOT_COMPLETED_TEXT);
     public const string InternetFailed = nameof(LocalizationBase.INTERNET_FAILED_TEXT);
+    public const string ConnectionTitle = nameof(LocalizationBase.CONNECTION_TITLE_TEXT);
+    /// <summary>Two lines, split at ";".</summary>
+    public const string ConnectionHelp = nameof(LocalizationBase.CONNECTION_HELP_TEXT);
     public const string PlayOffline = nameof(LocalizationBase.PLAY_OFFLINE_TEXT);
-    public const string SkipLevel = nameof(LocalizationBase.SKIP_LEVEL_TEXT);
+    public const string Skip = nameof(LocalizationBase.SKIP_TEXT);
     public const string ReviewTitle = nameof(LocalizationBase.REVIEW_TITLE_TEXT);
+    public const string ReviewMessage = nameof(LocalizationBase.REVIEW_MESSAGE_TEXT);
     public const string NotNow = nameof(LocalizationBase.NOT_NOW_TEXT);
     public const string Close = nameof(LocalizationBase.CLOSE_TEXT);
     public const string Quit = nameof(LocalizationBase.QUIT_TEXT);

@@ -115,6 +115,7 @@ public class SettingPanelController : Singleton<SettingPanelController>
         AudioListener.volume = isMusicActive ? 1f : 0f;
     }
 
+    /// <summary>Announced like the audio page's music switch, so the music stops or starts at once.</summary>
     public void MusicButton()
     {
         if (PrefManager.GetMusic() != 0)
@@ -129,6 +130,7 @@ public class SettingPanelController : Singleton<SettingPanelController>
             Label(musicText, true);
             PrefManager.SetMusic(1);
         }
+        ActionManager.OnAudioSliderChanged?.Invoke(SettingButtonType.Music, PrefManager.GetMusicVolume());
     }
 
     public void VibrateButton()

@@ -204,4 +204,28 @@ public sealed class AdFacadeTests
         Assert.Null(Network.BannerUnit);
         ActionManager.ClearActionManagerData();
     }
+
+    [Fact]
+    public void Esc_during_a_full_screen_ad_opens_no_settings_panel_so_the_game_resumes_after_the_ad()
+    {
+        using var run = new AdsRun();
+        run.RunUntilAdsLoaded();
+        run.PressPlay();
+        run.Host.RunFor(0.5f);
+        ActionManager.ShowRewardedAd!(null, null);
+        run.Host.RunFor(1f);
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.RunFor(0.5f);
+        Assert.False(EngineObject.FindObjectOfType<SettingPanelController>(includeInactive: true)!.IsOpen);
+        run.CloseAd();
+        Assert.Equal(1f, Time.timeScale);
+
+        // After the ad, Esc opens and closes the panel as before.
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.RunFor(0.5f);
+        Assert.Equal(0f, Time.timeScale);
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.RunFor(0.5f);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

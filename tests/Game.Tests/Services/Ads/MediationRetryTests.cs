@@ -79,4 +79,29 @@ public sealed class MediationRetryTests
         Assert.Equal([false], ready);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Fact]
+    public void Without_retry_waits_a_failed_load_logs_the_error_and_is_not_retried()
+    {
+        StrictLog.Expect("AdvertisementManager has not been initialized!");
+        using var run = new AdsRun(fillRate: 0, latency: 0);
+        Mediation.timers = Utils.ConvertStringListToInt(["two", "", "4.5"]);
+        Assert.Empty(Mediation.timers);
+        int failures = 0;
+        AppLovinMAXManager.OnAppLovinInterstitialFailedEvent += (_, _) => failures++;
+        run.Host.RunFor(30f);
+        Assert.Equal(1, failures);
+    }
+
+    [Fact]
+    public void Timers_parse_the_whole_numbers_in_order_and_the_timestamp_follows_real_time()
+    {
+        Assert.Equal([2, 4, 8], Utils.ConvertStringListToInt(["2", "x", "4", " 8", "16.5"]));
+        using var run = new AdsRun();
+        Assert.Equal([2, 4, 8, 16], Mediation.timers);
+        long before = Utils.Timestamp();
+        Assert.InRange(before, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - 60_000, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 1000);
+        run.Host.RunFor(2f);
+        Assert.InRange(Utils.Timestamp() - before, 1940, 2060);
+    }
 }

@@ -19,12 +19,20 @@ public sealed class SkipLevelButtonTests
     private static StoredEvent[] RwEvents() =>
         AnalyticsRecorder.Current.ReadEvents().Where(e => e.Name.StartsWith("rw_button_", StringComparison.Ordinal)).ToArray();
 
+    /// <summary>Records every toast asked for and still hands it to the scene's toast.</summary>
     private static List<string> CaptureToasts()
     {
         var toasts = new List<string>();
-        ActionManager.ShowToastMessage = toasts.Add;
+        Action<string>? shown = ActionManager.ShowToastMessage;
+        ActionManager.ShowToastMessage = text =>
+        {
+            toasts.Add(text);
+            shown?.Invoke(text);
+        };
         return toasts;
     }
+
+    private static ToastMessage Toast => EngineObject.FindObjectOfType<ToastMessage>(includeInactive: true)!;
 
     private static Dictionary<string, string> Delay(int seconds) => new() { [RemoteManager.SKIP_LEVEL_RW_BUTTON_DELAY] = seconds.ToString() };
 
@@ -78,6 +86,8 @@ public sealed class SkipLevelButtonTests
         run.Host.RunFrames(2);
 
         Assert.Equal(["Ad is not ready!"], toasts);
+        Assert.Equal("Ad is not ready!", Toast.toastMessageText!.text);
+        Assert.True(Toast.toastMessageGO!.gameObject.activeInHierarchy);
         Assert.Empty(RwEvents());
         Assert.True(Interactable);
         Assert.Equal(1f, Time.timeScale);

@@ -163,6 +163,27 @@ public class BootstrapTests
     }
 
     [Fact]
+    public void A_service_that_reports_too_late_is_given_up_and_its_late_success_does_not_reload_the_game()
+    {
+        var settings = new Dictionary<string, string>
+        {
+            ["remote_config_url"] = "",
+            ["remote_config_latency"] = "20",
+            ["remote_config_timeout"] = "2",
+        };
+        using var run = new StartupRun(settings, WithCache(OldCache));
+        run.Start();
+        Assert.False(run.RunUntil(() => run.InMain, 2.9f));
+        Assert.True(run.RunUntil(() => run.InMain, 0.2f));
+        Assert.Equal(30, RemoteManager.Instance.InterstitialTime);
+
+        run.Host.RunFor(20f);
+        Assert.Equal(1, run.MainLoads);
+        Assert.Equal(30, BrevantoRemoteConfig.Instance.GetInt("interstitial_time", 0));
+        Assert.Equal(OldCache, File.ReadAllText(run.CachePath));
+    }
+
+    [Fact]
     public void A_result_after_the_start_up_went_on_changes_nothing()
     {
         using var run = new StartupRun();

@@ -1,0 +1,75 @@
+#!/usr/bin/env bash
+# Window benchmark, run by hand: the game on its hardest level and on level 1 against a bare Raylib window of the
+# same size, flags and 60 fps cap, in one virtual display, the runs taken in turn. For each it prints the frame rate
+# (extra frames over extra wall time between a short and a long run), the time to the first frame (wall time of a
+# one-frame run, exit included), the peak resident memory of the long run, and the ratios game / empty window.
+# Usage: bench/window-bench.sh [repeats (3)] [frames (600)]; extra game settings in GAME_SET ("msaa=on" ...);
+# GAME=path/to/Untwine measures that build of the game instead of publishing src/App. The frame rate is taken after
+# 240 frames, past the start-up logo and the level's loading.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+if [ -z "${WINDOW_BENCH_INNER:-}" ]; then
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" env WINDOW_BENCH_INNER=1 "$0" "$@"
+fi
+repeats=${1:-3}
+frames=${2:-600}
+warm=240
+
+out=$(mktemp -d)
+# The game as it ships: a published (ReadyToRun) build.
+if [ -z "${GAME:-}" ]; then dotnet publish -c Release src/App -o "$out/game" -v q -nologo >/dev/null; fi
+dotnet build -c Release bench/Window.Bench -v q -nologo >/dev/null
+game=${GAME:-$out/game/Untwine}
+empty=bench/Window.Bench/bin/Release/net10.0/Untwine.EmptyWindow
+
+# The hardest level: the most ropes, then the most obstacles.
+hardest=$(python3 - <<'PY'
+import glob, json, re
+def key(p):
+    d = json.load(open(p))["levelData"]
+    return (len(d["ropes"]), len(d.get("obstacleDatas") or []))
+print(re.search(r"(\d+)", max(glob.glob("src/Game/Assets/Resources/Levels/Level *.json"), key=key).rsplit("/", 1)[1]).group(1))
+PY
+)
+msaa=auto
+for s in ${GAME_SET:-}; do case $s in msaa=*) msaa=${s#msaa=};; esac; done
+sets=()
+for s in ${GAME_SET:-}; do sets+=(--set "$s"); done
+
+# timed NAME FRAMES: runs one program for FRAMES frames; appends "wall_seconds peak_kb" to $out/NAME.FRAMES
+timed() {
+  local name=$1 n=$2 cmd
+  case $name in
+    empty) cmd=("$empty" "$n" "$msaa") ;;
+    *) local data; data=$(mktemp -d)
+       cmd=("$game" --data-dir "$data" --frames "$n" --set "start_level=${name#level}" --set offline=true "${sets[@]}") ;;
+  esac
+  /usr/bin/time -f "%e %M" -a -o "$out/$name.$n" "${cmd[@]}" >/dev/null 2>"$out/$name.log"
+}
+
+names=("level$hardest" level1 empty)
+for ((r = 0; r < repeats; r++)); do
+  for name in "${names[@]}"; do
+    timed "$name" 1
+    timed "$name" "$warm"
+    timed "$name" $((warm + frames))
+  done
+done
+
+python3 - "$out" "$warm" "$frames" "${names[@]}" <<'PY'
+import sys, statistics as st
+out, warm, frames, names = sys.argv[1], int(sys.argv[2]), int(sys.argv[3]), sys.argv[4:]
+def rows(name, n): return [tuple(map(float, l.split())) for l in open(f"{out}/{name}.{n}") if l.strip()]
+fig = {}
+for name in names:
+    short, long = rows(name, warm), rows(name, warm + frames)
+    fps = st.median(frames / (l[0] - s[0]) for s, l in zip(short, long))
+    first = st.median(r[0] for r in rows(name, 1))
+    rss = st.median(l[1] for l in long) / 1024
+    fig[name] = (fps, first, rss)
+e = fig["empty"]
+print(f"{'':22}" + "".join(f"{n:>12}" for n in names) + "".join(f"{'ratio ' + n:>16}" for n in names[:-1]))
+for i, label in enumerate(["frames per second", "first frame (s)", "peak RSS (MB)"]):
+    print(f"{label:22}" + "".join(f"{fig[n][i]:12.2f}" for n in names) + "".join(f"{fig[n][i] / e[i]:16.2f}" for n in names[:-1]))
+PY
+rm -rf "$out"
