@@ -23,7 +23,7 @@ public class TapScriptTests
     }
 
     [Fact]
-    public void A_script_reads_back_as_written_and_its_jitter_seeds_are_fixed_by_level_rate_and_replay()
+    public void A_script_reads_back_as_written_and_its_jitter_seeds_are_fixed_by_level_content_rate_and_replay()
     {
         const string text = "0 7 > 2 8 ; 2 7 > 3 7";
 

@@ -119,7 +119,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     {
         foreach (float fps in new[] { ReplayProof.FrameRates[0], ReplayProof.FrameRates[^1] })
         {
-            Board other = Evaluate(moves, fps, ReplayProof.JitterSeed(level.name + moves.Count, fps, moves.Count));
+            Board other = Evaluate(moves, fps, ReplayProof.JitterSeed(ReplayProof.Key(level) + moves.Count, fps, moves.Count));
             if (other.Cleared != board.Cleared || !other.Tangle.Matches(board.Tangle) || other.Stayed) return false;
         }
         return true;

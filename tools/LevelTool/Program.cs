@@ -77,7 +77,7 @@ play.SetAction(parse =>
         foreach (float fps in ReplayProof.FrameRates)
             for (int i = 0; i < replays; i++)
             {
-                ReplayOutcome outcome = ReplayProof.Replay(level, script, fps, i == 0 ? null : ReplayProof.JitterSeed(name, fps, i));
+                ReplayOutcome outcome = ReplayProof.Replay(level, script, fps, i == 0 ? null : ReplayProof.JitterSeed(ReplayProof.Key(level), fps, i));
                 allWon &= outcome.Won;
                 Console.WriteLine($"{name} at {fps} fps{(i == 0 ? ", on time" : $", jitter {i}")}: {outcome.Summary}");
             }

@@ -29,7 +29,7 @@ internal static class ReplayProof
             for (int i = 1; i < ReplaysPerRate; i++)
             {
                 onReplay?.Invoke();
-                if (Clean(Replay(level, script, FrameRates[r], JitterSeed(level.name, FrameRates[r], i)))) wins[r]++;
+                if (Clean(Replay(level, script, FrameRates[r], JitterSeed(Key(level), FrameRates[r], i)))) wins[r]++;
                 if (wins[r] + (ReplaysPerRate - 1 - i) < WinsNeeded) return null;
             }
         }
@@ -42,11 +42,14 @@ internal static class ReplayProof
     public static ReplayOutcome Replay(LevelScriptable level, TapScript script, float framesPerSecond, int? jitterSeed) =>
         TapReplay.Run(LevelFormat.FromJson(LevelFormat.ToJson(level), level.name)!, script.Taps(jitterSeed), framesPerSecond);
 
-    /// <summary>A seed fixed by the level's name, the rate and the replay, the same on every machine and run.</summary>
-    public static int JitterSeed(string levelName, float framesPerSecond, int replay)
+    /// <summary>What the jitter is seeded from: the level's content, so a level renumbered keeps its proof.</summary>
+    public static string Key(LevelScriptable level) => ProofBook.HashOf(LevelFormat.ToJson(level));
+
+    /// <summary>A seed fixed by the level's key, the rate and the replay, the same on every machine and run.</summary>
+    public static int JitterSeed(string key, float framesPerSecond, int replay)
     {
         uint hash = 2166136261;
-        foreach (char c in $"{levelName}/{framesPerSecond:0}/{replay}") hash = (hash ^ c) * 16777619;
+        foreach (char c in $"{key}/{framesPerSecond:0}/{replay}") hash = (hash ^ c) * 16777619;
         return (int)(hash & 0x7fffffff);
     }
 }

@@ -9,7 +9,8 @@ namespace Untwine.Game.Tests.Flow;
 
 public class EndPanelTests
 {
-    private const int Level1Reward = 20;
+    // The shipped first level's reward (tools/LevelTool computes it from the level: 10 a rope, 2 a crossing).
+    private const int Level1Reward = 22;
 
     [Fact]
     public void The_play_button_hides_itself_and_raises_the_level_start_once()
@@ -113,7 +114,7 @@ public class EndPanelTests
 
         StoredEvent cash = Assert.Single(AppEvents(), e => e.Name.StartsWith("cash_", StringComparison.Ordinal));
         Assert.Equal("cash_earned", cash.Name);
-        Assert.Equal([T("change_amount", "20"), T("final_amount", "120"), T("source", "level_reward"), T("level", "2")], cash.Parameters);
+        Assert.Equal([T("change_amount", $"{Level1Reward}"), T("final_amount", $"{100 + Level1Reward}"), T("source", "level_reward"), T("level", "2")], cash.Parameters);
     }
 
     [Theory]
