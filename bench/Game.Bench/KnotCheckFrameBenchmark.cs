@@ -44,7 +44,7 @@ public class KnotCheckFrameBenchmark
         host.RunFrames(1);
     }
 
-    private static int HardestLevel()
+    internal static int HardestLevel()
     {
         LevelScriptable[] levels = Resources.LoadAll<LevelScriptable>(BrevantoUtil.LEVELS);
         LevelScriptable hardest = Enumerable.MaxBy(levels, static l => (l.levelData!.ropes.Count, l.levelData.obstacleDatas.Count))!;

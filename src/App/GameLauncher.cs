@@ -85,6 +85,7 @@ internal static class GameLauncher
         StartupScene.Register();
         MainScene.Register();
         WinPreview.InstallIfAsked();
+        MovesPreview.InstallIfAsked();
         AdPreview.InstallIfAsked();
         UiPreview.InstallIfAsked();
         DeveloperTools.InstallIfAsked();

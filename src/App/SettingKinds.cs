@@ -12,11 +12,12 @@ namespace Untwine.App;
 /// </summary>
 internal static class SettingKinds
 {
-    private enum Kind { Flag, LevelNumber, Seconds, Count, Fraction, Integer, AdPreviewKind }
+    private enum Kind { Flag, LevelNumber, Seconds, Count, Fraction, Integer, AdPreviewKind, Moves }
 
     private static readonly Dictionary<string, Kind> known = new(StringComparer.Ordinal)
     {
         [WinPreview.Setting] = Kind.Flag,
+        [MovesPreview.Setting] = Kind.Moves,
         [Brevanto.BrevantoCore.OfflineSetting] = Kind.Flag,
         [GameLauncher.StartLevelSetting] = Kind.LevelNumber,
         [AnalyticsRecorder.SocialInitDelaySetting] = Kind.Seconds,
@@ -41,6 +42,7 @@ internal static class SettingKinds
                 Kind.LevelNumber => Whole(name, value, "a level number from 1"),
                 Kind.Count => Whole(name, value, "a whole number from 1"),
                 Kind.Fraction => Fraction(name, value),
+                Kind.Moves => MovesPreview.Checked(value),
                 Kind.AdPreviewKind => AdPreview.Kinds.Contains(value) ? value : throw Refused(name, value, string.Join(", ", AdPreview.Kinds)),
                 Kind.Integer => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? value : throw Refused(name, value, "a whole number"),
                 _ => Seconds(name, value),

@@ -1,7 +1,8 @@
 namespace Brevanto;
 
 /// <summary>Colour of a rope and of its two holders.</summary>
-public enum ColorType { Blue = 0, Orange = 1, Purple = 2, Green = 3, Yellow = 4 }
+/// <summary>Rope colours: eight that stay apart for colour-blind players, each with its own pattern (<see cref="RopePalette"/>).</summary>
+public enum ColorType { Blue = 0, Orange = 1, Purple = 2, Green = 3, Yellow = 4, Sky = 5, Vermilion = 6, Charcoal = 7 }
 
 /// <summary>Kind of pooled board object; its name is also the pool's tag.</summary>
 public enum PoolType { RopeController = 0, StandardChibi = 1, RockObstacle = 2, Hole1 = 3, Hole3 = 4, HoleU = 5, StaticChibi = 6 }

@@ -15,6 +15,8 @@ public static class LevelAuthoring
     /// <summary>How much longer than its course a rope is made: enough to lie loose and to give a walk some reach.</summary>
     public const float Slack = 1.3f;
     private const int BowSamples = 64;
+    /// <summary>Courses whose middle lies within this of the board's middle bow by layer rather than inwards.</summary>
+    private const float MiddleReach = 1f;
 
     /// <summary>The rest spacing of a rope with the standard slack over its course through the given cells.</summary>
     public static float SlackSpacing(Vector2 first, IReadOnlyList<Vector2> via, Vector2 last, int boneCount) =>
@@ -28,7 +30,7 @@ public static class LevelAuthoring
     {
         List<Vector3> course = Course(first.coordinate, via, last.coordinate, BaseHeight + LayerHeight * layer);
         float ropeLength = strechVal * Math.Max(1, boneCount - 1);
-        List<Vector3> laid = Bowed(course, ropeLength, layer % 2 == 0 ? 1f : -1f);
+        List<Vector3> laid = Bowed(course, ropeLength, BowSide(course, layer));
         float length = Length(laid);
         var rope = new RopeData
         {
@@ -48,6 +50,19 @@ public static class LevelAuthoring
             rope.boneRotData[i] = Rotations.FromToRotation(Vector3.UnitY, direction);
         }
         return rope;
+    }
+
+    /// <summary>
+    /// Which side a rope bows to: towards the board's middle when its course lies off to one side, so no rope is
+    /// laid over the board's edge; from the middle, one side on even layers and the other on odd ones.
+    /// </summary>
+    private static float BowSide(List<Vector3> course, int layer)
+    {
+        Vector3 across = Vector3.Cross(Vector3.UnitY, course[^1] - course[0]);
+        Vector3 middle = (course[0] + course[^1]) * 0.5f;
+        float offCentre = new Vector2(middle.X, middle.Z).Length() < MiddleReach ? 0f : -Vector3.Dot(across, middle);
+        if (MathF.Abs(offCentre) > 1e-4f) return MathF.Sign(offCentre);
+        return layer % 2 == 0 ? 1f : -1f;
     }
 
     /// <summary>The course displaced sideways by a half sine over its length, its height found so the bowed length is the rope's.</summary>

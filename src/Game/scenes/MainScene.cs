@@ -33,6 +33,7 @@ public static class MainScene
         ReviewDialogBuilder.Build(ObjectManager.Instance!.OrthoCamera!);
         GameController controller = BuildController(grids, ground);
         TutorialBuilder.Build(controller, grids);
+        CrossingMarkersBuilder.Build();
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
         MusicPlayer.Ensure();

@@ -13,8 +13,13 @@ public static class TutorialBuilder
     public static readonly Vector2 ChibiCell = new(1, 3);
     public static readonly Vector2[] TargetCells = [new(5, 4), new(4, 3), new(1, 6), new(2, 7)];
 
-    /// <summary>The hand hovers above and a little in front of the cell it points at.</summary>
-    private static readonly Vector3 HandOffset = new(0.15f, 0.9f, -0.25f);
+    /// <summary>The fingertip rests just in front of a chibi's chest, on the camera's side, so the chibi never hides the hand.</summary>
+    private static readonly Vector3 HandOffset = new(0.05f, 0.6f, -0.45f);
+    /// <summary>
+    /// The hand lies across the camera's view, seen from the side: it reaches up the screen to its fingertip from the
+    /// lower right, its wrist towards the camera.
+    /// </summary>
+    private static readonly Vector3 HandTurn = new(-122f, 0f, -30f);
 
     public static TutorialManager Build(GameController controller, GameGrid[] grids)
     {
@@ -36,7 +41,7 @@ public static class TutorialBuilder
     {
         var point = new GameObject(name);
         point.transform.SetParent(parent, false);
-        point.transform.SetPositionAndRotation(BoardLayout.CellPosition(cell) + HandOffset, Rotations.Euler(-20f, 0f, 0f));
+        point.transform.SetPositionAndRotation(BoardLayout.CellPosition(cell) + HandOffset, Rotations.Euler(HandTurn.X, HandTurn.Y, HandTurn.Z));
         return point.transform;
     }
 }

@@ -148,7 +148,7 @@ public sealed class BrevantoManagersTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_managers_load_with_the_five_rope_and_chibi_colours()
+    public void The_shipped_managers_load_with_every_rope_and_chibi_colour()
     {
         using var run = new FrameworkRun();
         TestTemplates.RegisterParticles();

@@ -79,7 +79,9 @@ public sealed class ChibiWalkTests
             Assert.True(rig.host.RunUntil(() => chibi.isAvailable, 2f));
             rig.host.RunFor(0.1f);
             Assert.Equal(Ground(start.transform.position), Ground(chibi.transform.position));
-            Assert.Equal(RopeBlue, rend.ResolveColor(0, Material.BaseColor));
+            // Back in its own colour: at most the faint strain cue of a rope still pulled a little.
+            Color after = rend.ResolveColor(0, Material.BaseColor);
+            Assert.True(MathF.Abs(after.r - RopeBlue.r) < 0.03f && MathF.Abs(after.b - RopeBlue.b) < 0.03f, $"rope shows {after} after the throw");
             Assert.Empty(rig.walksCompleted);
             Assert.Equal([HapticType.Selection, HapticType.RigidImpact], HapticsRecorder.Current.Played);
         }

@@ -124,4 +124,67 @@ public sealed class RopeTubeTests
         }
         Assert.NotEqual(CrestAngle(1), CrestAngle(4));
     }
+
+    private static RopeTube StripedTube(RopePattern pattern, params Vector3[] bonePositions)
+    {
+        RopeTube tube = MakeTube(bonePositions);
+        var sleeve = new GameObject("RopeStripes");
+        sleeve.transform.SetParent(tube.transform);
+        tube.stripeRenderer = sleeve.AddComponent<MeshRenderer>();
+        tube.Build();
+        tube.SetPattern(pattern, Color.white);
+        tube.Refresh();
+        return tube;
+    }
+
+    /// <summary>Per sleeve ring along a straight rope on the X axis at height 0.5: how many of its points stand proud of the tube.</summary>
+    private static int[] ProudPerRing(RopeTube tube)
+    {
+        Vector3[] v = tube.StripeMesh!.vertices;
+        int ringSize = RopeStripes.Segments + 1;
+        var proud = new int[v.Length / ringSize];
+        for (int i = 0; i < v.Length; i++)
+            if ((v[i] - new Vector3(v[i].X, 0.5f, 0f)).Length() > tube.radius * (1f + tube.grooveDepth)) proud[i / ringSize]++;
+        return proud;
+    }
+
+    [Fact]
+    public void Bands_stand_proud_all_round_on_their_rings_and_sink_into_the_tube_between()
+    {
+        using var host = new HeadlessHost();
+        int[] proud = ProudPerRing(StripedTube(RopePattern.Bands, Line(8, 0.4f)));
+        for (int ring = 0; ring < proud.Length; ring++)
+            Assert.Equal(ring % 6 == 0 ? RopeStripes.Segments + 1 : 0, proud[ring]);
+    }
+
+    [Theory]
+    [InlineData(RopePattern.Spiral)]
+    [InlineData(RopePattern.DoubleSpiral)]
+    [InlineData(RopePattern.SideStripes)]
+    public void Stripes_run_the_whole_rope_on_part_of_its_round(RopePattern pattern)
+    {
+        using var host = new HeadlessHost();
+        int[] proud = ProudPerRing(StripedTube(pattern, Line(8, 0.4f)));
+        Assert.All(proud, n => Assert.InRange(n, 1, RopeStripes.Segments / 2));
+    }
+
+    [Fact]
+    public void A_plain_rope_draws_no_sleeve()
+    {
+        using var host = new HeadlessHost();
+        RopeTube tube = StripedTube(RopePattern.Plain, Line(8, 0.4f));
+        Assert.False(tube.stripeRenderer!.enabled);
+    }
+
+    [Fact]
+    public void Thinning_draws_the_tube_and_its_pattern_thinner()
+    {
+        using var host = new HeadlessHost();
+        RopeTube tube = StripedTube(RopePattern.Bands, Line(8, 0.4f));
+        tube.thinning = 0.4f;
+        tube.Refresh();
+        float widest = tube.TubeMesh!.vertices.Max(p => (p - new Vector3(p.X, 0.5f, 0f)).Length());
+        Assert.True(widest <= tube.radius * 0.6f * (1f + tube.grooveDepth) + 1e-4f, $"tube still {widest} wide");
+        Assert.All(ProudPerRing(tube), n => Assert.Equal(0, n));
+    }
 }

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Brevanto;
 using Untwine.Engine;
@@ -21,7 +19,7 @@ public sealed class ServerFileFetchTests : IDisposable
     /// <summary>Harness bound for a reply from the loopback server; a test that reaches it fails instead of hanging.</summary>
     private const int MaxPumps = 2000;
 
-    private readonly LoopbackHttpsServer server = new();
+    private readonly LoopbackServer server = LoopbackServer.Https();
     private FrameworkRun? run;
 
     public void Dispose()
@@ -76,13 +74,13 @@ public sealed class ServerFileFetchTests : IDisposable
     public void The_L_key_fetches_the_seller_list_with_the_path_escaped_and_the_panel_token(int status, string body, string? resultLine)
     {
         StrictLog.Expect("The server file fetch failed: The control panel answered");
-        server.Answer(SellerListRoute, status, body);
+        server.On(SellerListRoute, new LoopbackReply(status, body));
         Start(Settings());
 
         run!.Host.PressKey(BrevantoSDKManager.FetchKey);
         PumpUntil(() => Lines(LogLevel.Info).Any(static l => l.StartsWith("result :", StringComparison.Ordinal)) || Lines(LogLevel.Error).Any());
 
-        (string target, Dictionary<string, string> headers) = Assert.Single(server.Requests);
+        (string target, IReadOnlyDictionary<string, string> headers) = Assert.Single(server.Requests);
         Assert.Equal(SellerListRoute + "?file=" + Uri.EscapeDataString(FilePath), target);
         Assert.Equal("cpanel " + Token, headers["authorization"]);
         if (resultLine is null) Assert.Contains($"answered {status}", Assert.Single(Lines(LogLevel.Error)));
@@ -96,7 +94,7 @@ public sealed class ServerFileFetchTests : IDisposable
     [InlineData(500, "boom", "error", 0)]
     public void The_version_data_fetch_reports_each_status_and_sends_the_credential_to_the_panel_host(int status, string body, string expected, int length)
     {
-        server.Answer(DataRoute, status, body);
+        server.On(DataRoute, new LoopbackReply(status, body));
         BrevantoSDKManager tool = Start(Settings());
 
         tool.RequestFile();
@@ -104,13 +102,13 @@ public sealed class ServerFileFetchTests : IDisposable
 
         Assert.Contains($"status : {expected} content Length: {length}", Lines(LogLevel.Info));
         Assert.Contains($"connection complete status code : {status}", Lines(LogLevel.Info));
-        Assert.Equal($"whm {User}:{Token}", Assert.Single(server.Requests).headers["authorization"]);
+        Assert.Equal($"whm {User}:{Token}", Assert.Single(server.Requests).Headers["authorization"]);
     }
 
     [Fact]
     public void A_data_address_on_another_host_gets_no_credential()
     {
-        server.Answer(DataRoute, 200, "1.4.2");
+        server.On(DataRoute, new LoopbackReply(200, "1.4.2"));
         Dictionary<string, string> settings = Settings();
         settings[ServerFileSettings.DataUrlSetting] = $"https://localhost:{server.Port}{DataRoute}";
         BrevantoSDKManager tool = Start(settings);
@@ -119,20 +117,17 @@ public sealed class ServerFileFetchTests : IDisposable
         PumpUntil(() => Lines(LogLevel.Info).Any(static l => l.StartsWith("status :", StringComparison.Ordinal)));
 
         Assert.Contains("status : successful content Length: 5", Lines(LogLevel.Info));
-        Assert.False(Assert.Single(server.Requests).headers.ContainsKey("authorization"));
+        Assert.False(Assert.Single(server.Requests).Headers.ContainsKey("authorization"));
     }
 
     [Fact]
     public void Without_a_server_the_version_data_fetch_calls_back_error()
     {
-        var closed = new TcpListener(IPAddress.Loopback, 0);
-        closed.Start();
-        int port = ((IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
+        server.Refuse();
         Start(Settings());
         (UploadStatus status, string content)? outcome = null;
 
-        BrevantoSDKManager.ReadServerData($"https://127.0.0.1:{port}", DataRoute, (s, c) => outcome = (s, c));
+        BrevantoSDKManager.ReadServerData(server.Origin, DataRoute, (s, c) => outcome = (s, c));
         PumpUntil(() => outcome is not null);
 
         Assert.Equal((UploadStatus.error, ""), outcome);
@@ -157,7 +152,7 @@ public sealed class ServerFileFetchTests : IDisposable
     [MemberData(nameof(RefusedSettings))]
     public void The_L_key_does_nothing_unless_debug_is_on_and_every_setting_is_well_formed(string what, string setting, string value)
     {
-        server.Answer(SellerListRoute, 200, "seller list");
+        server.On(SellerListRoute, new LoopbackReply(200, "seller list"));
         Dictionary<string, string> settings = Settings();
         settings[setting] = value;
         Start(settings);
@@ -178,7 +173,7 @@ public sealed class ServerFileFetchTests : IDisposable
     [Fact]
     public void The_bearer_variant_goes_only_to_the_panel_host_and_answers_in_Base64()
     {
-        server.Answer("/bearer", 200, "seller list");
+        server.On("/bearer", new LoopbackReply(200, "seller list"));
         BrevantoSDKManager tool = Start(Settings());
         string? got = null;
 
@@ -187,7 +182,7 @@ public sealed class ServerFileFetchTests : IDisposable
         PumpUntil(() => got is not null);
 
         Assert.Equal(Convert.ToBase64String(Encoding.UTF8.GetBytes("seller list")), got);
-        Assert.Equal("Bearer " + Token, Assert.Single(server.Requests).headers["authorization"]);
+        Assert.Equal("Bearer " + Token, Assert.Single(server.Requests).Headers["authorization"]);
         Assert.Single(Lines(LogLevel.Warning));
         Assert.Equal("Basic " + Convert.ToBase64String(Encoding.ASCII.GetBytes(Token)), BrevantoSDKManager.GetAuthorizationKey());
     }

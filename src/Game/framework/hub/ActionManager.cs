@@ -37,6 +37,8 @@ public static class ActionManager
     public static Func<ParticleManager?>? ParticleManager { get; set; }
     public static Func<MaterialManager?>? MaterialManager { get; set; }
     public static Func<SpriteManager?>? SpriteManager { get; set; }
+    /// <summary>A knot check ended with ropes still crossed: every crossing it found, on the ground.</summary>
+    public static Action<IReadOnlyList<Vector3>>? CrossingsLeft { get; set; }
 
     // Declared for the template's services; nothing in this game fills them.
     public static Action? OnInternetConnectionFailed { get; set; }

@@ -6,6 +6,8 @@ namespace Brevanto;
 public class FlashShake : Component
 {
     private const string BaseColorProperty = "_BaseColor";
+    /// <summary>Strain changes smaller than this are not worth a new colour.</summary>
+    private const float StrainStep = 0.01f;
 
     public Renderer? rend;
     public Material? redFlashMaterial;
@@ -13,6 +15,9 @@ public class FlashShake : Component
     public Color col;
     public Ease ease = Ease.OutSine;
     private MaterialPropertyBlock propertieBlock = new();
+    /// <summary>The rope's own colour and the strain shown over it, so the block is written only when the cue changes.</summary>
+    private Color ownColor;
+    private float strainShown;
 
     private string flashId = "";
     private DOGetter<Color> getColor = null!;
@@ -31,7 +36,11 @@ public class FlashShake : Component
             propertieBlock.SetColor(BaseColorProperty, value);
         };
         applyBlock = () => rend?.SetPropertyBlock(propertieBlock);
-        restoreColor = WriteRopeColor;
+        restoreColor = () =>
+        {
+            WriteRopeColor();
+            strainShown = 0f;
+        };
     }
 
     public void Init(ColorType colorType)
@@ -39,6 +48,21 @@ public class FlashShake : Component
         this.colorType = colorType;
         WriteRopeColor();
         col = propertieBlock.GetColor(BaseColorProperty);
+        ownColor = col;
+        strainShown = 0f;
+    }
+
+    /// <summary>
+    /// Tints the rope towards the flash colour by the given amount (0 its own colour, 1 the flash colour) to show
+    /// how near its pull is to the limit; a running flash owns the colour.
+    /// </summary>
+    public void ShowStrain(float amount)
+    {
+        if (rend is null || MathF.Abs(amount - strainShown) < StrainStep || DOTween.IsTweening(flashId)) return;
+        strainShown = amount;
+        Color red = redFlashMaterial?.GetColor(BaseColorProperty) ?? Color.red;
+        propertieBlock.SetColor(BaseColorProperty, Color.Lerp(ownColor, red, amount));
+        rend.SetPropertyBlock(propertieBlock);
     }
 
     /// <summary>

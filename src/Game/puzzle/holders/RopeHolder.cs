@@ -31,9 +31,10 @@ public class RopeHolder : GridObject
     /// <summary>The held rope starts inside its holder; only other ropes are pushed away by the holder's body.</summary>
     private void LetOwnRopeThrough(RopeMaker rope)
     {
+        Collider[][] bones = rope.BoneColliders;
         foreach (Collider mine in GetComponentsInChildren<Collider>())
-            foreach (GameObject bone in rope.Bones)
-                foreach (Collider segment in bone.GetComponents<Collider>())
+            foreach (Collider[] bone in bones)
+                foreach (Collider segment in bone)
                     Physics.IgnoreCollision(mine, segment);
     }
 

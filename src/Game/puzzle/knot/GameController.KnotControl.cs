@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Untwine.Engine;
 
 namespace Brevanto;
@@ -15,8 +16,9 @@ public partial class GameController
     private const float PassWaitSeconds = 0.2f;
 
     private readonly WaitForFixedUpdate physicsStep = new();
-    private readonly List<Vector2> points1 = new();
-    private readonly List<Vector2> points2 = new();
+    private readonly KnotCourses courses = new();
+    private readonly List<Vector2> crossings2D = new();
+    private readonly List<Vector3> crossings = new();
     private bool knotCheckRunning;
 
     /// <summary>
@@ -34,6 +36,7 @@ public partial class GameController
             for (int s = StepsIn(PassWaitSeconds); s > 0; s--) yield return physicsStep;
         }
         knotCheckRunning = false;
+        ReportCrossingsLeft();
     }
 
     private static int StepsIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds / Time.fixedDeltaTime));
@@ -41,25 +44,32 @@ public partial class GameController
     /// <summary>One pass: the first rope, in list order, that crosses no other starts rolling up.</summary>
     private void RunKnotPass()
     {
-        foreach (RopeMaker rope in ropes)
+        courses.Build(ropes);
+        for (int i = 0; i < ropes.Count; i++)
         {
-            BuildCourse(rope, points1);
-            if (CrossesAnyOther(rope)) continue;
+            if (courses.CrossesAnyOther(i)) continue;
+            RopeMaker rope = ropes[i];
             fixedRopes.Add(rope);
             if (rope.KnotFixed(activeChibi)) activeChibi = null;
             return;
         }
     }
 
-    private bool CrossesAnyOther(RopeMaker rope)
+    /// <summary>
+    /// The window closed on ropes still crossed: the hub is told every crossing the check found, so the board can
+    /// show where the ropes are held, also where only a course's run past its holder crosses.
+    /// </summary>
+    private void ReportCrossingsLeft()
     {
-        foreach (RopeMaker other in ropes)
-        {
-            if (other == rope) continue;
-            BuildCourse(other, points2);
-            if (LinePathIntersection.CheckPathIntersection(points1, points2)) return true;
-        }
-        return false;
+        if (ropes.Count < 2 || ActionManager.CrossingsLeft is not { } report) return;
+        courses.Build(ropes);
+        crossings2D.Clear();
+        for (int a = 0; a < ropes.Count; a++)
+            for (int b = a + 1; b < ropes.Count; b++)
+                courses.AddCrossings(a, b, crossings2D);
+        crossings.Clear();
+        foreach (Vector2 p in crossings2D) crossings.Add(new Vector3(p.X, 0f, p.Y));
+        if (crossings.Count > 0) report(crossings);
     }
 
     private void RemoveFixedRopes()
@@ -71,12 +81,19 @@ public partial class GameController
     /// <summary>A rope's course on the ground plane: past holder 0, every bone, past holder 1.</summary>
     public static void BuildCourse(RopeMaker rope, List<Vector2> points)
     {
-        points.Clear();
+        CollectionsMarshal.SetCount(points, rope.Bones.Length + 2);
+        BuildCourse(rope, CollectionsMarshal.AsSpan(points));
+    }
+
+    /// <summary>As above, into a span of the bones' count + 2 points.</summary>
+    public static void BuildCourse(RopeMaker rope, Span<Vector2> points)
+    {
         Vector3 a = rope.Chibies[0].transform.position;
         Vector3 b = rope.Chibies[1].transform.position;
-        points.Add(Ground2D(a + CourseOvershoot * Direction(b, a)));
-        foreach (GameObject bone in rope.Bones) points.Add(Ground2D(bone.transform.position));
-        points.Add(Ground2D(b + CourseOvershoot * Direction(a, b)));
+        points[0] = Ground2D(a + CourseOvershoot * Direction(b, a));
+        GameObject[] bones = rope.Bones;
+        for (int i = 0; i < bones.Length; i++) points[i + 1] = Ground2D(bones[i].transform.position);
+        points[bones.Length + 1] = Ground2D(b + CourseOvershoot * Direction(a, b));
     }
 
     private static Vector3 Direction(Vector3 from, Vector3 to)

@@ -43,6 +43,7 @@ public class RopeMaker : Component
     public float minBoneLength;
     /// <summary>The chain is held still for its first physics steps, counted on the steps themselves.</summary>
     private int frozenStepsLeft;
+    private Collider[][]? boneColliders;
 
     public ColorType ColorType => colorType;
     public GameObject[] Bones => bones;
@@ -77,7 +78,7 @@ public class RopeMaker : Component
         }
         chibies[0].InitHolder(this, chibies[1], colorType, boneRbs[0]);
         chibies[1].InitHolder(this, chibies[0], colorType, boneRbs[^1]);
-        TieTubeEnds();
+        DressTube();
 
         RestAt(ropeData.strechVal);
         // Counted down before each step; it reaches zero, and lets go, just before the first step after the frozen ones.
@@ -108,12 +109,13 @@ public class RopeMaker : Component
         }
     }
 
-    /// <summary>The drawn rope ends at the holders, wherever the pull leaves the end bones.</summary>
-    private void TieTubeEnds()
+    /// <summary>The drawn rope ends at the holders, wherever the pull leaves the end bones, and carries its colour's pattern.</summary>
+    private void DressTube()
     {
         if (ropeRend?.GetComponent<RopeTube>() is not { } tube) return;
         tube.startAnchor = chibies[0].ropeFollowPoint;
         tube.endAnchor = chibies[1].ropeFollowPoint;
+        tube.SetPattern(RopePalette.PatternOf(colorType), RopePalette.StripeOf(colorType));
     }
 
     private void ReleaseBones()
@@ -132,17 +134,18 @@ public class RopeMaker : Component
         IgnoreBone();
     }
 
+    /// <summary>Each bone's colliders, in bone order, gathered once for the rope's life (the bones never change).</summary>
+    public Collider[][] BoneColliders => boneColliders ??= Array.ConvertAll(bones, static b => b.GetComponents<Collider>());
+
     /// <summary>The bones of one rope never collide with each other.</summary>
     public void IgnoreBone()
     {
-        for (int i = 0; i < bones.Length; i++)
-        {
-            Collider[] first = bones[i].GetComponents<Collider>();
-            for (int j = i + 1; j < bones.Length; j++)
-                foreach (Collider a in first)
-                    foreach (Collider b in bones[j].GetComponents<Collider>())
+        Collider[][] colliders = BoneColliders;
+        for (int i = 0; i < colliders.Length; i++)
+            for (int j = i + 1; j < colliders.Length; j++)
+                foreach (Collider a in colliders[i])
+                    foreach (Collider b in colliders[j])
                         Physics.IgnoreCollision(a, b);
-        }
     }
 
     /// <summary>
@@ -170,7 +173,10 @@ public class RopeMaker : Component
     public static float Remap(float value, float fromMin, float fromMax, float toMin, float toMax) =>
         toMin + (value - fromMin) / (fromMax - fromMin) * (toMax - toMin);
 
-    public bool IsItBroken() => totalRopeForce >= breakForce * BreakMargin;
+    /// <summary>The summed joint force at which the rope counts as broken.</summary>
+    public float BreakLimit => breakForce * BreakMargin;
+
+    public bool IsItBroken() => totalRopeForce >= BreakLimit;
 
     public void OnRopeOverStrech(float time)
     {

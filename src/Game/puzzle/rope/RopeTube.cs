@@ -23,12 +23,18 @@ public class RopeTube : Component
     /// <summary>Where the drawn ends are tied on (the holders' follow points); the end bones when unset.</summary>
     public Transform? startAnchor;
     public Transform? endAnchor;
+    /// <summary>How much thinner than <see cref="radius"/> the tube is drawn, from 0 (full) to 1 (a thread): the strain cue.</summary>
+    public float thinning;
+    /// <summary>The renderer of the pattern's sleeve (a child of the tube); no pattern is drawn without it.</summary>
+    public MeshRenderer? stripeRenderer;
 
     private Mesh? mesh;
     private Vector3[] centres = [];
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
     private int ringCount;
+    private RopeStripes? stripes;
+    private readonly MaterialPropertyBlock stripeBlock = new();
 
     public Mesh? TubeMesh => mesh;
 
@@ -67,8 +73,34 @@ public class RopeTube : Component
         mesh.uv = uv;
         mesh.triangles = triangles;
         filter.sharedMesh = mesh;
+        BuildStripes(samples);
         Refresh();
     }
+
+    private void BuildStripes(int samples)
+    {
+        if (stripeRenderer is null) return;
+        stripes ??= new RopeStripes();
+        stripes.Build(samples);
+        MeshFilter filter = stripeRenderer.GetComponent<MeshFilter>() ?? stripeRenderer.gameObject.AddComponent<MeshFilter>();
+        filter.sharedMesh = stripes.Mesh;
+    }
+
+    /// <summary>Draws the rope's colour pattern over the tube in the given colour (nothing for a plain rope).</summary>
+    public void SetPattern(RopePattern pattern, Color stripe)
+    {
+        if (stripeRenderer is null) return;
+        if (stripes is not null) stripes.Pattern = pattern;
+        stripeRenderer.enabled = pattern != RopePattern.Plain;
+        stripeBlock.SetColor(Material.BaseColor, stripe);
+        stripeRenderer.SetPropertyBlock(stripeBlock);
+    }
+
+    /// <summary>The pattern now drawn.</summary>
+    public RopePattern Pattern => stripes?.Pattern ?? RopePattern.Plain;
+
+    /// <summary>The pattern's sleeve mesh, null without a stripe renderer.</summary>
+    public Mesh? StripeMesh => stripes?.Mesh;
 
     protected override void Awake()
     {
@@ -84,6 +116,7 @@ public class RopeTube : Component
         SampleCentres();
         SweepProfile();
         mesh.MarkChanged();
+        if (stripeRenderer is { enabled: true }) stripes?.Changed();
     }
 
     private void SampleCentres()
@@ -136,6 +169,7 @@ public class RopeTube : Component
             }
             Vector3 binormal = Vector3.Cross(tangent, normal);
             WriteRing(i + 1, centres[i], tangent, normal, binormal, arc * twist);
+            if (stripes is not null && stripeRenderer is { enabled: true }) stripes.WriteRing(i, centres[i], normal, binormal, arc, radius * (1f - thinning));
             if (i == 0) WriteCap(0, centres[i] - tangent * radius * 0.6f, -tangent, ringSize);
             if (i == samples - 1) WriteCap(samples + 1, centres[i] + tangent * radius * 0.6f, tangent, ringSize);
         }
@@ -151,10 +185,11 @@ public class RopeTube : Component
             Vector3 dir = normal * c + binormal * s;
             Vector3 around = binormal * c - normal * s;
             float wave = strands * (theta - phase);
-            float r = radius * (1f + grooveDepth * MathF.Cos(wave));
+            float drawn = radius * (1f - thinning);
+            float r = drawn * (1f + grooveDepth * MathF.Cos(wave));
             // Slopes of the radius around and along the tube tilt the normal into the grooves.
-            float slopeAround = -radius * grooveDepth * strands * MathF.Sin(wave) / r;
-            float slopeAlong = radius * grooveDepth * strands * (MathF.Tau / twistLength) * MathF.Sin(wave);
+            float slopeAround = -drawn * grooveDepth * strands * MathF.Sin(wave) / r;
+            float slopeAlong = drawn * grooveDepth * strands * (MathF.Tau / twistLength) * MathF.Sin(wave);
             vertices[ring * ringSize + j] = centre + dir * r;
             normals[ring * ringSize + j] = Vector3.Normalize(dir - around * slopeAround - tangent * slopeAlong);
         }

@@ -16,6 +16,6 @@ public static class Palette
     public static readonly Color RockShade = new(0.47f, 0.45f, 0.44f);
     public static readonly Color Moss = new(0.46f, 0.7f, 0.35f);
     public static readonly Color HandSkin = new(1f, 0.85f, 0.72f);
-    public static readonly Color HandCuff = new(0.26f, 0.55f, 0.95f);
+    public static readonly Color HandCuff = new(0.96f, 0.96f, 0.98f);
     public static readonly Color Sparkle = new(1f, 0.9f, 0.35f);
 }

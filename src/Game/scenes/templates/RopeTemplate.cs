@@ -60,6 +60,10 @@ public static class RopeTemplate
         maker.minBoneLength = BoneLength;
         maker.strechVal = BoneSpacing;
         maker.ropeRend = BuildTube(root.transform, bones);
+        StrainCue cue = maker.ropeRend.gameObject.AddComponent<StrainCue>();
+        cue.rope = maker;
+        cue.tube = maker.ropeRend.GetComponent<RopeTube>();
+        cue.flash = maker.ropeRend;
         return root;
     }
 
@@ -71,6 +75,11 @@ public static class RopeTemplate
         MeshRenderer renderer = drawn.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = new Material("Lit");
         RopeTube tube = drawn.AddComponent<RopeTube>();
+        var sleeve = new GameObject("RopeStripes");
+        sleeve.transform.SetParent(drawn.transform, false);
+        sleeve.AddComponent<MeshFilter>();
+        tube.stripeRenderer = sleeve.AddComponent<MeshRenderer>();
+        tube.stripeRenderer.sharedMaterial = new Material("Lit");
         tube.bones = Array.ConvertAll(bones, static b => b.transform);
         tube.radius = BoneRadius * 0.9f;
         tube.twistLength = 0.8f;

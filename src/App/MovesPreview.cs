@@ -1,0 +1,85 @@
+using System.Numerics;
+using Brevanto;
+using Untwine.Engine;
+
+namespace Untwine.App;
+
+/// <summary>
+/// Debug setting for playtests and screenshots of play (--set play_moves="1 3 > 5 4 ; 2 7 > 3 7"): the first level
+/// shown presses its play button and makes the moves at the replay harness's pace, through the puzzle's own
+/// selection and move order (the same calls a tap makes). When a knot check ends on crossed ropes after the last
+/// move, the board is held still a moment later, pins standing, so a screenshot taken any time after shows them.
+/// </summary>
+internal sealed class MovesPreview : Component
+{
+    public const string Setting = "play_moves";
+
+    private List<TimedTap> taps = [];
+    private int next;
+    private float loaded;
+    private bool pressed;
+    private float holdAt = float.PositiveInfinity;
+    /// <summary>Real seconds from the pins' report to the hold: their pop-in has played by then.</summary>
+    private const float HoldAfter = 0.4f;
+    private GameController? controller;
+
+    public static void InstallIfAsked()
+    {
+        if (Application.GetSetting(Setting) is not { Length: > 0 }) return;
+        SceneManager.sceneLoaded += OnFirstLoad;
+    }
+
+    /// <summary>Refuses a malformed script at start, with the setting's name.</summary>
+    public static string Checked(string value)
+    {
+        try
+        {
+            TapReplay.ParseMoves(value);
+            return value;
+        }
+        catch (FormatException e)
+        {
+            throw new SettingsException($"Setting {Setting}: {e.Message}");
+        }
+    }
+
+    private static void OnFirstLoad(Scene scene)
+    {
+        if (scene.name != MainScene.Name) return;
+        SceneManager.sceneLoaded -= OnFirstLoad;
+        new GameObject(nameof(MovesPreview)).AddComponent<MovesPreview>();
+    }
+
+    protected override void Start()
+    {
+        loaded = Time.time;
+        taps = TapReplay.TapsFor(TapReplay.ParseMoves(Application.GetSetting(Setting)));
+        controller = FindObjectOfType<GameController>();
+        ActionManager.CrossingsLeft += _ =>
+        {
+            if (next >= taps.Count) holdAt = Time.unscaledTime + HoldAfter;
+        };
+    }
+
+    protected override void Update()
+    {
+        if (Time.unscaledTime >= holdAt) Time.timeScale = 0f;
+        // Pressed on the first frame, once every other part of the scene has started and joined the game start.
+        if (!pressed)
+        {
+            pressed = true;
+            FindObjectOfType<PlayButton>()?.ButtonClick();
+            return;
+        }
+        // The script's moments count from the level's load.
+        if (controller is null || next >= taps.Count || Time.time - loaded < taps[next].Seconds) return;
+        Tap(taps[next++].Cell);
+    }
+
+    private void Tap(Vector2 cell)
+    {
+        if (controller!.GetGridByCoordinate(cell) is not { } grid) return;
+        if (grid.GetGridObj is Chibi chibi) controller.ChibiSelect(chibi);
+        else if (grid.GetGridObj is null) controller.ActiveChibi?.GroundClicked(grid);
+    }
+}
