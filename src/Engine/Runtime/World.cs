@@ -22,6 +22,7 @@ internal sealed class World : IDisposable
     public readonly Dictionary<string, string> settings;
     public readonly List<string> openedUrls = new();
     public Func<string, string?> environment = static _ => null;
+    public SystemLanguage? systemLanguage;
     public readonly string dataPath;
 
     public readonly ComponentList updateList = new(static (_, s) => s.update, static (s, i) => s.update = i);

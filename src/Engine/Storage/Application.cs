@@ -27,9 +27,12 @@ public static class Application
     public static string GetSetting(string key, string fallback = "") =>
         world.settings.TryGetValue(key, out string? value) ? value : fallback;
 
-    /// <summary>The player's language: the "language" setting, then the locale variables, then English.</summary>
+    /// <summary>
+    /// The player's language: the "language" setting, then the locale variables, then English. Worked out once per
+    /// run, so a setting that names no language is logged once.
+    /// </summary>
     public static SystemLanguage systemLanguage =>
-        SystemLanguages.Detect(GetSetting(SystemLanguages.Setting), world.environment);
+        world.systemLanguage ??= SystemLanguages.Detect(GetSetting(SystemLanguages.Setting), world.environment);
 
     /// <summary>
     /// A number setting of at least <paramref name="minimum"/>; when it is absent the fallback, and when it is not
