@@ -1,4 +1,5 @@
 using System.Globalization;
+using Untwine.Desktop;
 using Untwine.Engine;
 using Untwine.Sdk.Ads;
 using Untwine.Sdk.Analytics;
@@ -12,7 +13,7 @@ namespace Untwine.App;
 /// </summary>
 internal static class SettingKinds
 {
-    private enum Kind { Flag, LevelNumber, Seconds, Count, Fraction, Integer, AdPreviewKind, Moves }
+    private enum Kind { Flag, LevelNumber, Seconds, Count, Fraction, Integer, Choice, Moves }
 
     private static readonly Dictionary<string, Kind> known = new(StringComparer.Ordinal)
     {
@@ -22,12 +23,19 @@ internal static class SettingKinds
         [GameLauncher.StartLevelSetting] = Kind.LevelNumber,
         [AnalyticsRecorder.SocialInitDelaySetting] = Kind.Seconds,
         [AnalyticsRecorder.MaxEventsSetting] = Kind.Count,
-        [AdPreview.Setting] = Kind.AdPreviewKind,
+        [AdPreview.Setting] = Kind.Choice,
+        [WindowFlags.MsaaSetting] = Kind.Choice,
         [AdNetworkSettings.FillRateSetting] = Kind.Fraction,
         [AdNetworkSettings.LatencySetting] = Kind.Seconds,
         [AdNetworkSettings.DisplayFailureRateSetting] = Kind.Fraction,
         [AdNetworkSettings.RewardedLengthSetting] = Kind.Seconds,
         [AdNetworkSettings.SeedSetting] = Kind.Integer,
+    };
+
+    private static readonly Dictionary<string, string[]> choices = new(StringComparer.Ordinal)
+    {
+        [AdPreview.Setting] = AdPreview.Kinds,
+        [WindowFlags.MsaaSetting] = WindowFlags.MsaaModes,
     };
 
     /// <summary>Checks the known settings in place; flags are written back in lower case.</summary>
@@ -43,7 +51,7 @@ internal static class SettingKinds
                 Kind.Count => Whole(name, value, "a whole number from 1"),
                 Kind.Fraction => Fraction(name, value),
                 Kind.Moves => MovesPreview.Checked(value),
-                Kind.AdPreviewKind => AdPreview.Kinds.Contains(value) ? value : throw Refused(name, value, string.Join(", ", AdPreview.Kinds)),
+                Kind.Choice => choices[name].Contains(value) ? value : throw Refused(name, value, string.Join(", ", choices[name])),
                 Kind.Integer => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? value : throw Refused(name, value, "a whole number"),
                 _ => Seconds(name, value),
             };

@@ -11,21 +11,20 @@ namespace Untwine.Desktop;
 public static class WindowFlags
 {
     public const string MsaaSetting = "msaa";
+    public static readonly string[] MsaaModes = ["auto", "on", "off"];
 
     public static ConfigFlags For(string msaaSetting) =>
         ConfigFlags.ResizableWindow | (UseMsaa(msaaSetting) ? ConfigFlags.Msaa4xHint : 0);
 
     public static bool UseMsaa(string setting)
     {
-        switch (setting.Trim().ToLowerInvariant())
+        // The program refuses any other value when it reads its settings; an unset one means auto.
+        return setting switch
         {
-            case "on" or "true" or "1": return true;
-            case "off" or "false" or "0": return false;
-            case "auto" or "": return !SoftwareGlExpected();
-            default:
-                Engine.Debug.LogWarning($"The setting {MsaaSetting} takes on, off or auto, not '{setting}'; using auto.");
-                return !SoftwareGlExpected();
-        }
+            "on" => true,
+            "off" => false,
+            _ => !SoftwareGlExpected(),
+        };
     }
 
     private static bool SoftwareGlExpected()

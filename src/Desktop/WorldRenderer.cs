@@ -97,7 +97,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 transparent.Add(new MeshDraw(Vector3.DistanceSquared(eye, r.transform.position), i, r, gpu, toWorld, baseColor));
                 continue;
             }
-            // Nearest first by the sphere's far side, so big objects under others (tray, ground) come last and the
+            // Nearest first by the sphere's far side, so big objects under others (a floor, a table) come last and the
             // depth test spares their hidden pixels.
             opaque.Add(new MeshDraw(Vector3.Distance(eye, sphere.centre) + sphere.radius, i, r, gpu, toWorld, baseColor));
         }

@@ -7,7 +7,7 @@ using JWorld = Jitter2.World;
 namespace Untwine.Engine;
 
 /// <summary>
-/// The physics world of one engine run, backed by Jitter2 and stepped at every fixed step (multithreaded on big boards):
+/// The physics world of one engine run, backed by Jitter2 and stepped at every fixed step (multithreaded for many bodies):
 /// transforms that changed are pushed into their bodies, joints update their anchors and springs, the world steps,
 /// then dynamic bodies write their pose back to their transforms and joints publish their forces.
 /// </summary>

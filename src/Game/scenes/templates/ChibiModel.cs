@@ -17,6 +17,10 @@ public static class ChibiModel
     private static readonly Color Mouth = new(0.62f, 0.22f, 0.26f, 1f);
     private static readonly Color Shoe = new(0.24f, 0.22f, 0.3f, 1f);
 
+    /// <summary>The round body, the part in the rope's colour: its centre and size in the figure's space.</summary>
+    public static readonly Vector3 BodyCentre = new(0f, 0.42f, 0f);
+    public static readonly Vector3 BodySize = new(0.82f, 0.72f, 0.74f);
+
     /// <summary>Height of the neck, where the head pivots.</summary>
     private const float NeckHeight = 0.72f;
 
@@ -24,7 +28,7 @@ public static class ChibiModel
     public static MeshRenderer Build(Transform parent)
     {
         Transform figure = PrimitiveParts.Pivot(parent, "Figure", Vector3.Zero);
-        GameObject body = PrimitiveParts.Add(figure, PrimitiveType.Sphere, "Body", new Vector3(0f, 0.42f, 0f), new Vector3(0.82f, 0.72f, 0.74f), Color.white);
+        GameObject body = PrimitiveParts.Add(figure, PrimitiveType.Sphere, "Body", BodyCentre, BodySize, Color.white);
         for (int side = -1; side <= 1; side += 2)
         {
             PrimitiveParts.Add(figure, PrimitiveType.Sphere, side < 0 ? "FootL" : "FootR", new Vector3(side * 0.18f, 0.07f, 0.1f), new Vector3(0.25f, 0.15f, 0.34f), Shoe);

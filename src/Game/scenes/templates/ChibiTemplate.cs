@@ -32,6 +32,7 @@ public static class ChibiTemplate
         Chibi chibi = root.AddComponent<Chibi>();
         chibi.poolType = PoolType.StandardChibi;
         chibi.rend = ChibiModel.Build(root.transform);
+        ChibiPatternParts.Build(chibi.rend.transform.parent!, chibi);
         chibi.settings = Resources.Load<ChibieSettings>(ChibieSettings.ResourcePath);
         chibi.ropeFollowPoint = PrimitiveParts.Pivot(root.transform, "RopeFollowPoint", FollowPoint);
         chibi.selectOutline = Outline(root.transform);
