@@ -1,5 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brevanto;
 using Untwine.Engine;
 
 namespace Untwine.App;
@@ -45,7 +46,7 @@ internal static class AppSettings
             throw new SettingsException($"Setting name \"{LogText.Outside(name, 60)}\" from {source} is not valid: use small letters, digits and \"_\".");
         if (value.Length > MaxValueLength)
             throw new SettingsException($"Setting {name} from {source} is {value.Length} characters long; at most {MaxValueLength} are allowed.");
-        if (name == Brevanto.ClearDataTool.DebugSetting)
+        if (name == Brevanto.Framework.ClearDataTool.DebugSetting)
         {
             // The wipe key must never be armed by a file or the environment of a shipped build.
             Console.Error.WriteLine($"Setting {name} from {source} is ignored: only --debug on the command line turns the developer keys on.");

@@ -1,4 +1,8 @@
+using Brevanto.Framework;
+using Brevanto.Scenes;
+using Brevanto.Services;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.App;

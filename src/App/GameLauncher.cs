@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Desktop;
 using Untwine.Engine;

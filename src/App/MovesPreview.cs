@@ -1,5 +1,10 @@
 using System.Numerics;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.App;

@@ -22,8 +22,8 @@ root.SetAction(parse =>
         int? frameLimit = parse.GetValue(frames);
         if (frameLimit is <= 0) throw new SettingsException("--frames must be a positive number.");
         Dictionary<string, string> settings = AppSettings.Load(AppContext.BaseDirectory, parse.GetValue(settingsOption) ?? []);
-        if (parse.GetValue(debug)) settings[Brevanto.ClearDataTool.DebugSetting] = "true";
-        if (parse.GetValue(offline)) settings[Brevanto.BrevantoCore.OfflineSetting] = "true";
+        if (parse.GetValue(debug)) settings[Brevanto.Framework.ClearDataTool.DebugSetting] = "true";
+        if (parse.GetValue(offline)) settings[Brevanto.Services.BrevantoCore.OfflineSetting] = "true";
         var options = new HostOptions
         {
             Settings = settings,

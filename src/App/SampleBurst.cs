@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.App;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.App;

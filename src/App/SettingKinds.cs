@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brevanto;
 using Untwine.Desktop;
 using Untwine.Engine;
 using Untwine.Sdk.Ads;
@@ -19,7 +20,7 @@ internal static class SettingKinds
     {
         [WinPreview.Setting] = Kind.Flag,
         [MovesPreview.Setting] = Kind.Moves,
-        [Brevanto.BrevantoCore.OfflineSetting] = Kind.Flag,
+        [Brevanto.Services.BrevantoCore.OfflineSetting] = Kind.Flag,
         [GameLauncher.StartLevelSetting] = Kind.LevelNumber,
         [AnalyticsRecorder.SocialInitDelaySetting] = Kind.Seconds,
         [AnalyticsRecorder.MaxEventsSetting] = Kind.Count,

@@ -3,6 +3,9 @@ using System.Diagnostics;
 using Brevanto;
 using Untwine.Engine;
 using Debug = Untwine.Engine.Debug;
+using Brevanto.Scenes;
+using Brevanto.Services;
+using BrevantoExtension;
 
 namespace Untwine.App;
 

@@ -1,5 +1,9 @@
 using System.Collections;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.App;

@@ -1,4 +1,8 @@
+using Brevanto.Flow;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.App;

@@ -5,7 +5,7 @@ namespace Untwine.Engine.Tests;
 public class BoundsTests
 {
     [Fact]
-    public void EncapsulateGrowsToTheUnion()
+    public void Encapsulate_grows_to_the_union()
     {
         var box = new Bounds(Vector3.Zero, new Vector3(2f));
         box.Encapsulate(new Vector3(3f, 0f, 0f));
@@ -17,7 +17,7 @@ public class BoundsTests
     }
 
     [Fact]
-    public void RendererBoundsFollowTheMeshThroughTheTransform()
+    public void Renderer_bounds_follow_the_mesh_through_the_transform()
     {
         using var host = new HeadlessHost();
         GameObject cube = GameObject.CreatePrimitive(PrimitiveType.Cube);
@@ -33,7 +33,7 @@ public class BoundsTests
     }
 
     [Fact]
-    public void PointerAxesReportTheMovementSinceTheLastFrame()
+    public void Pointer_axes_report_the_movement_since_the_last_frame()
     {
         using var host = new HeadlessHost();
         host.MovePointer(new Vector2(100f, 100f));

@@ -37,7 +37,7 @@ public class NavigationTests
     private static Vector3 Cell(int x, int z, float y = 0f) => new(x + 0.5f, y, z + 0.5f);
 
     [Fact]
-    public void PathGoesAroundBlockedNodesAndEndsAtTheTarget()
+    public void Path_goes_around_blocked_nodes_and_ends_at_the_target()
     {
         using HeadlessHost host = PhysicsChains.Host();
         (_, Seeker seeker) = Board(
@@ -65,7 +65,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void NoDiagonalSqueezeBetweenTwoBlockedNodes()
+    public void No_diagonal_squeeze_between_two_blocked_nodes()
     {
         using HeadlessHost host = PhysicsChains.Host();
         (_, Seeker seeker) = Board(
@@ -88,7 +88,7 @@ public class NavigationTests
     [Theory]
     [InlineData(5, 5, 5, 3)]
     [InlineData(2, 2, 2, 1)]
-    public void WalledOffOrBlockedTargetGivesThePathToTheNearestReachableNode(int tx, int tz, int ex, int ez)
+    public void Walled_off_or_blocked_target_gives_the_path_to_the_nearest_reachable_node(int tx, int tz, int ex, int ez)
     {
         using HeadlessHost host = PhysicsChains.Host();
         (_, Seeker seeker) = Board(
@@ -107,7 +107,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void NoScannedGraphIsAnErrorAndANewRequestCancelsThePendingOne()
+    public void No_scanned_graph_is_an_error_and_a_new_request_cancels_the_pending_one()
     {
         using HeadlessHost host = PhysicsChains.Host();
         Seeker seeker = new GameObject("Walker").AddComponent<Seeker>();
@@ -125,7 +125,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void ScanSeesObstaclesPlacedThisFrameAndRescansAfterTheyMove()
+    public void Scan_sees_obstacles_placed_this_frame_and_rescans_after_they_move()
     {
         using HeadlessHost host = PhysicsChains.Host();
         (AstarPath astar, _) = Board("......", ".#....");

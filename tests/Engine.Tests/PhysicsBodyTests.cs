@@ -14,7 +14,7 @@ public class PhysicsBodyTests
     }
 
     [Fact]
-    public void KinematicForEightStepsStaysPutWhilePulledThenMovesAsDynamic()
+    public void Kinematic_for_eight_steps_stays_put_while_pulled_then_moves_as_dynamic()
     {
         using HeadlessHost host = PhysicsChains.Host();
         Physics.gravity = Vector3.Zero;
@@ -34,7 +34,7 @@ public class PhysicsBodyTests
     }
 
     [Fact]
-    public void TurningDynamicKeepsTheVelocityTheCallerSet()
+    public void Turning_dynamic_keeps_the_velocity_the_caller_set()
     {
         using HeadlessHost host = PhysicsChains.Host();
         Physics.gravity = Vector3.Zero;
@@ -52,7 +52,7 @@ public class PhysicsBodyTests
     }
 
     [Fact]
-    public void DynamicBodyWritesItsTransformAndFollowsTransformsMovedByScripts()
+    public void Dynamic_body_writes_its_transform_and_follows_transforms_moved_by_scripts()
     {
         using HeadlessHost host = PhysicsChains.Host();
         Rigidbody rb = Ball(new Vector3(0f, 10f, 0f));
@@ -68,7 +68,7 @@ public class PhysicsBodyTests
     }
 
     [Fact]
-    public void KinematicBodyFollowsItsTransformAndPushesDynamicOnes()
+    public void Kinematic_body_follows_its_transform_and_pushes_dynamic_ones()
     {
         using HeadlessHost host = PhysicsChains.Host();
         Physics.gravity = Vector3.Zero;
@@ -91,7 +91,7 @@ public class PhysicsBodyTests
     [Theory]
     [InlineData(10f)]
     [InlineData(3f)]
-    public void MaximumLinearSpeedCapsAVelocityPull(float cap)
+    public void Maximum_linear_speed_caps_a_velocity_pull(float cap)
     {
         using HeadlessHost host = PhysicsChains.Host();
         Physics.gravity = Vector3.Zero;
@@ -105,7 +105,7 @@ public class PhysicsBodyTests
     }
 
     [Fact]
-    public void DragSlowsABodyDown()
+    public void Drag_slows_a_body_down()
     {
         using HeadlessHost host = PhysicsChains.Host();
         Physics.gravity = Vector3.Zero;

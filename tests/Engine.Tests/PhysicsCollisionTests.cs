@@ -5,7 +5,7 @@ namespace Untwine.Engine.Tests;
 public class PhysicsCollisionTests
 {
     [Fact]
-    public void SegmentsOfOneChainIgnoreEachOtherWhileTwoChainsCollide()
+    public void Segments_of_one_chain_ignore_each_other_while_two_chains_collide()
     {
         using HeadlessHost host = PhysicsChains.Host();
         PhysicsChains.Ground();

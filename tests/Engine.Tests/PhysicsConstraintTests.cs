@@ -5,7 +5,7 @@ namespace Untwine.Engine.Tests;
 public sealed class PhysicsConstraintTests
 {
     [Fact]
-    public void FrozenAxesKeepTheirCoordinateWhileTheOthersMove()
+    public void Frozen_axes_keep_their_coordinate_while_the_others_move()
     {
         using HeadlessHost host = PhysicsChains.Host();
         var go = new GameObject("ball");

@@ -21,7 +21,7 @@ public sealed class PhysicsCrossingTests
     }
 
     [Fact]
-    public void RopeDraggedAlongAnotherItLiesOnSlidesOverItAndNeverPassesThrough()
+    public void Rope_dragged_along_another_it_lies_on_slides_over_it_and_never_passes_through()
     {
         using HeadlessHost host = PhysicsChains.Host();
         PhysicsChains.Ground();

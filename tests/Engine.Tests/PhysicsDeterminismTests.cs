@@ -28,7 +28,7 @@ public class PhysicsDeterminismTests
     }
 
     [Fact]
-    public void TwoRunsOfTheSameSceneEndBitIdentical()
+    public void Two_runs_of_the_same_scene_end_bit_identical()
     {
         int[] first = RunTangle();
         int[] second = RunTangle();
@@ -46,7 +46,7 @@ public class PhysicsDeterminismTests
     }
 
     [Fact]
-    public void DynamicBodiesAreDrawnBetweenTheirLastTwoPhysicsStates()
+    public void Dynamic_bodies_are_drawn_between_their_last_two_physics_states()
     {
         using HeadlessHost host = PhysicsChains.Host();
         var go = new GameObject("Falling");

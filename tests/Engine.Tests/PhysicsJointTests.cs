@@ -5,7 +5,7 @@ namespace Untwine.Engine.Tests;
 public class PhysicsJointTests
 {
     [Fact]
-    public void BodyHangingFromTheWorldFeelsItsWeightUpwards()
+    public void Body_hanging_from_the_world_feels_its_weight_upwards()
     {
         using HeadlessHost host = PhysicsChains.Host();
         var go = new GameObject("Weight");
@@ -24,7 +24,7 @@ public class PhysicsJointTests
     }
 
     [Fact]
-    public void ChainOfTwentyHangsBetweenKinematicEndsWithoutExploding()
+    public void Chain_of_twenty_hangs_between_kinematic_ends_without_exploding()
     {
         using HeadlessHost host = PhysicsChains.Host();
         Rigidbody[] chain = PhysicsChains.Build("Rope", 20, new Vector3(0f, 4f, 0f));
@@ -46,7 +46,7 @@ public class PhysicsJointTests
     }
 
     [Fact]
-    public void SummedForceIsNearZeroAtRestAndGrowsAsTheEndsArePulledApart()
+    public void Summed_force_is_near_zero_at_rest_and_grows_as_the_ends_are_pulled_apart()
     {
         using HeadlessHost host = PhysicsChains.Host();
         PhysicsChains.Ground();
@@ -77,7 +77,7 @@ public class PhysicsJointTests
     }
 
     [Fact]
-    public void LongerConnectedAnchorsLengthenTheChain()
+    public void Longer_connected_anchors_lengthen_the_chain()
     {
         using HeadlessHost host = PhysicsChains.Host();
         PhysicsChains.Ground();
@@ -96,7 +96,7 @@ public class PhysicsJointTests
     }
 
     [Fact]
-    public void LimitsBoundTheBendAndCanChangeAtRunTime()
+    public void Limits_bound_the_bend_and_can_change_at_run_time()
     {
         using HeadlessHost host = PhysicsChains.Host();
         // Bone 2 hangs at the tip of bone 1, so bone 1 bends down under its weight until the limit holds it.
@@ -115,7 +115,7 @@ public class PhysicsJointTests
     }
 
     [Fact]
-    public void SpringPullsTheBendBackToItsTarget()
+    public void Spring_pulls_the_bend_back_to_its_target()
     {
         using HeadlessHost host = PhysicsChains.Host();
         Physics.gravity = Vector3.Zero;
@@ -134,7 +134,7 @@ public class PhysicsJointTests
     }
 
     [Fact]
-    public void JointBreaksAboveItsBreakForce()
+    public void Joint_breaks_above_its_break_force()
     {
         using HeadlessHost host = PhysicsChains.Host();
         Rigidbody[] chain = PhysicsChains.Build("Rope", 3, new Vector3(0f, 4f, 0f));

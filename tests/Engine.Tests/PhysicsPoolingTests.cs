@@ -5,7 +5,7 @@ namespace Untwine.Engine.Tests;
 public sealed class PhysicsPoolingTests
 {
     [Fact]
-    public void BodyDeactivatedAndReactivatedAsPoolsDoLeavesNoErrorAndSimulatesAgain()
+    public void Body_deactivated_and_reactivated_as_pools_do_leaves_no_error_and_simulates_again()
     {
         var errors = new List<string>();
         void Capture(LogLevel level, string message)

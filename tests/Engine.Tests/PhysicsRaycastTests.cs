@@ -18,7 +18,7 @@ public class PhysicsRaycastTests
     [InlineData(Physics.AllLayers, "Near")]
     [InlineData(Physics.IgnoreRaycastLayer, "Near")]
     [InlineData(0, null)]
-    public void DefaultMaskSkipsTheIgnoreRaycastLayer(int mask, string? expected)
+    public void Default_mask_skips_the_ignore_raycast_layer(int mask, string? expected)
     {
         using HeadlessHost host = PhysicsChains.Host();
         Wall("Near", 3f, PhysicsLayers.IgnoreRaycast);
@@ -31,7 +31,7 @@ public class PhysicsRaycastTests
     }
 
     [Fact]
-    public void HitReportsNearestColliderPointNormalAndDistance()
+    public void Hit_reports_nearest_collider_point_normal_and_distance()
     {
         using HeadlessHost host = PhysicsChains.Host();
         BoxCollider far = Wall("Far", 8f);
@@ -52,7 +52,7 @@ public class PhysicsRaycastTests
     }
 
     [Fact]
-    public void RaySeesCollidersWhereScriptsJustPutThemAndNotDisabledOnes()
+    public void Ray_sees_colliders_where_scripts_just_put_them_and_not_disabled_ones()
     {
         using HeadlessHost host = PhysicsChains.Host();
         BoxCollider wall = Wall("Wall", 4f);
@@ -67,7 +67,7 @@ public class PhysicsRaycastTests
     }
 
     [Fact]
-    public void CheckBoxFindsOverlapsOnTheMaskOnly()
+    public void Check_box_finds_overlaps_on_the_mask_only()
     {
         using HeadlessHost host = PhysicsChains.Host();
         const int blockers = 9;

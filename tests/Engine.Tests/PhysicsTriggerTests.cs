@@ -5,7 +5,7 @@ namespace Untwine.Engine.Tests;
 public class PhysicsTriggerTests
 {
     [Fact]
-    public void RayCastsStillHitTriggers()
+    public void Ray_casts_still_hit_triggers()
     {
         using HeadlessHost host = PhysicsChains.Host();
         GameObject ground = PhysicsChains.Ground();

@@ -1,3 +1,5 @@
+using Brevanto;
+
 namespace Untwine.LevelTool.Tests;
 
 public sealed class ProofBookTests : IDisposable

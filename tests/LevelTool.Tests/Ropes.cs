@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Brevanto;
 
 namespace Untwine.LevelTool.Tests;

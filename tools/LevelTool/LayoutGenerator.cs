@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Brevanto;
 using Untwine.Engine;
 
@@ -68,7 +69,7 @@ internal static class LayoutGenerator
                 if (ends < MinEndDistance || ends > MaxEndDistance) continue;
                 List<Vector2> via = Bend(a, b, taken, random);
                 RopeLayout rope = new(colours[r], Holder(PoolType.StandardChibi, a), Holder(PoolType.StandardChibi, b), via);
-                RopeData pose = LevelBaker.Lay(rope, r, RopeTemplate.BoneCount);
+                RopeData pose = LevelBaker.Lay(rope, r, LevelFormat.BoneCount);
                 // Crossing many more ropes than asked makes a knot no short script undoes.
                 int crossed = laid.ropes.Count(other => LevelMetrics.BodiesCross(other, pose));
                 if (crossed < needed || crossed > goal.MaxCrossedBelow) continue;

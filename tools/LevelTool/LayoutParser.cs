@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
 

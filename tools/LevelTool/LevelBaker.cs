@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
 

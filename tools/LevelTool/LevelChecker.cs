@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Brevanto.Framework;
 using Brevanto;
 using Untwine.Engine;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
 using Brevanto;
 
 namespace Untwine.LevelTool;

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Brevanto;
 
 namespace Untwine.LevelTool;

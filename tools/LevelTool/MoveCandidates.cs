@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevanto.Puzzle;
 using Brevanto;
 using Untwine.Engine;
 

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
 using Untwine.LevelTool;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Brevanto.Framework;
 using Brevanto;
 
 namespace Untwine.LevelTool;

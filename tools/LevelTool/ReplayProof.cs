@@ -1,3 +1,5 @@
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Brevanto;
 
 namespace Untwine.LevelTool;

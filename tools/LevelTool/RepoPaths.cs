@@ -1,3 +1,5 @@
+using Brevanto;
+
 namespace Untwine.LevelTool;
 
 /// <summary>Default folders, found from the repository root above the working directory.</summary>

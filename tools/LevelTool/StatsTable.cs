@@ -1,4 +1,5 @@
 using System.Text;
+using Brevanto.Framework;
 using Brevanto;
 
 namespace Untwine.LevelTool;

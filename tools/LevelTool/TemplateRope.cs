@@ -1,3 +1,6 @@
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
 

@@ -1,4 +1,6 @@
-namespace Brevanto;
+using Brevanto.Framework;
+
+namespace Brevanto.Flow;
 
 /// <summary>Names made from the game's enums.</summary>
 public static class BrevantoEnum

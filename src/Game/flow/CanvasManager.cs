@@ -1,7 +1,10 @@
 using System.Globalization;
+using Brevanto.Framework;
+using Brevanto.Services;
+using Brevanto.UI;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>The game canvas: the level and money labels, the restart button, the banner area and the win confetti.</summary>
 public class CanvasManager : Singleton<CanvasManager>

@@ -1,7 +1,8 @@
 using System.Numerics;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>
 /// Paper confetti drawn in the canvas, over the panels: each enabling throws every piece from the origin area

@@ -1,6 +1,7 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>The template of one flying coin of a currency.</summary>
 [Serializable]

@@ -1,6 +1,7 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>A next-level or retry button of the end panels.</summary>
 public class GameEndButtonController : Component

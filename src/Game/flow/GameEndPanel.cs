@@ -1,4 +1,6 @@
-namespace Brevanto;
+using Brevanto.Framework;
+
+namespace Brevanto.Flow;
 
 /// <summary>Opens the win panel when the level is won. A level cannot be lost, so there is no fail panel.</summary>
 public class GameEndPanel : Singleton<GameEndPanel>

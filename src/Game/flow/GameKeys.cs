@@ -1,6 +1,7 @@
+using Brevanto.UI;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>
 /// The desktop keys of the game scene: F11 and Alt+Enter switch full screen, R restarts the level. Esc belongs to

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>
 /// The win panel: a dimmed background, a bouncing emoji and a praise word pop in, the level's reward is fixed

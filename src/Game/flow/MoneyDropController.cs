@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>The reward display of the win panel: "+N" counted up from 0 and a row of coins dropping into place.</summary>
 public class MoneyDropController : Component

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Services;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>
 /// The currency fly: five coins sent along a curved path from a point to the counter of their currency; the

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>The money counter: "$" and the stored balance, refreshed on every change of it.</summary>
 public class MoneyUIController : Component

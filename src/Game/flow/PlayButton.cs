@@ -1,6 +1,7 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>The full-screen press area in front of a fresh level: a press starts the level.</summary>
 public class PlayButton : Component, IPointerDownHandler

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Services;
+using Brevanto.UI;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>
 /// A HUD button that plays a rewarded ad: it waits off-screen when a level starts, slides in after the remote

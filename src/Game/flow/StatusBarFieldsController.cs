@@ -1,6 +1,7 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>Publishes where each currency's counter sits, for coins flying to it.</summary>
 public class StatusBarFieldsController : Component

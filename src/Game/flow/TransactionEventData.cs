@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>One queued currency change per source: the summed change since the last flush and the latest balance.</summary>
 [Serializable]

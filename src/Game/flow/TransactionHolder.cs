@@ -1,8 +1,10 @@
 using System.Collections;
+using Brevanto.Framework;
+using Brevanto.Services;
 using Untwine.Engine;
 using Untwine.Sdk.Analytics;
 
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>
 /// Batches currency changes into "cash_earned" / "cash_spent" events: changes from one source within a flush

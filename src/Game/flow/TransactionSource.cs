@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.Flow;
 
 /// <summary>Labels of what caused a currency change.</summary>
 public static class TransactionSource

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// A static cache of one engine object that only answers within the run that stored it and while the object

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Base of every data-asset manager in the resource folder "ScriptableManagers".</summary>
 public abstract class ScriptableBase : ScriptableObject

@@ -1,7 +1,7 @@
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Colour of a rope and of its two holders.</summary>
-/// <summary>Rope colours: eight that stay apart for colour-blind players, each with its own pattern (<see cref="RopePalette"/>).</summary>
+/// <summary>Rope colours: eight that stay apart for colour-blind players, each with its own pattern.</summary>
 public enum ColorType { Blue = 0, Orange = 1, Purple = 2, Green = 3, Yellow = 4, Sky = 5, Vermilion = 6, Charcoal = 7 }
 
 /// <summary>Kind of pooled board object; its name is also the pool's tag.</summary>

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Base of components that exist once per scene; <see cref="Instance"/> finds that one.</summary>
 public abstract class Singleton<T> : Component where T : Component

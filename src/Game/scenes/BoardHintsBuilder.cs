@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Puzzle;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The hover hints and the answer to a refused tap, over the board.</summary>
 public static class BoardHintsBuilder

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Framework;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The board's grid graph, one node per cell. Only what never moves blocks it: rocks, holes and posts. Chibis

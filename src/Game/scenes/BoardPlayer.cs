@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// Plays the board headlessly the way a player does, by taps on cells seen through the main camera: used by the

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Puzzle;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The crossing pins: a red head on a white stem, tall enough to stand above the highest rope.</summary>
 public static class CrossingMarkersBuilder

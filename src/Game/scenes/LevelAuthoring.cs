@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// First poses of authored ropes: bones spread along the cells a rope runs through, each rope laid a little above

@@ -1,6 +1,11 @@
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Services;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The game scene "Main": one level of the rope puzzle per load.</summary>
 public static class MainScene

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The game's own physics layers: hole blockers and fixed posts, which with rocks block the navigation graph.

@@ -1,6 +1,8 @@
+using Brevanto.Framework;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The pool manager of the game scene: one pool per board object kind, sized for the largest level.</summary>
 public static class ScenePools

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>A tap on a board cell, at a moment counted in seconds from the level's load.</summary>
 public readonly record struct TimedTap(float Seconds, Vector2 Cell);

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The first-level guide, authored for the layout of Level 1 (blue and orange ropes crossed in an X): the hand first

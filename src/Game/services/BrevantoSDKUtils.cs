@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Reflection;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>Helpers of the service layer over the persistent data folder, and the SDK log.</summary>
 public static class BrevantoSDKUtils

@@ -2,7 +2,7 @@ using Untwine.Engine;
 using Untwine.Sdk.Ads;
 using Untwine.Sdk.Analytics;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// Reports every paid ad impression to the app analytics SDK as "ad_impression" and "custom_ad_impression".

@@ -2,7 +2,7 @@ using System.Globalization;
 using Untwine.Engine;
 using Untwine.Sdk.Analytics;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// The one analytics sender: fans every game event out to the social, app analytics, attribution and game-analytics

@@ -1,7 +1,8 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 using Untwine.Sdk.Haptics;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// The game's haptic cues, played through the haptics library. The vibration preference switches the library as a

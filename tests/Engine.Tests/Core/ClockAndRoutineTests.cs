@@ -28,7 +28,7 @@ public sealed class ClockAndRoutineTests
     }
 
     [Fact]
-    public void TimeScaleZeroStopsFixedStepsAndScaledTime()
+    public void Time_scale_zero_stops_fixed_steps_and_scaled_time()
     {
         using var host = new HeadlessHost();
         StepCounter counter = null!;
@@ -46,7 +46,7 @@ public sealed class ClockAndRoutineTests
     private sealed class Runner : Component;
 
     [Fact]
-    public void ScaledWaitsStopUnderTimeScaleZeroWhileRealTimeWaitsGoOn()
+    public void Scaled_waits_stop_under_time_scale_zero_while_real_time_waits_go_on()
     {
         using var host = new HeadlessHost();
         Runner runner = null!;
@@ -66,7 +66,7 @@ public sealed class ClockAndRoutineTests
     }
 
     [Fact]
-    public void RoutinesNestWaitForPhysicsStepsAndConditions()
+    public void Routines_nest_wait_for_physics_steps_and_conditions()
     {
         using var host = new HeadlessHost();
         Runner runner = null!;
@@ -106,7 +106,7 @@ public sealed class ClockAndRoutineTests
     }
 
     [Fact]
-    public void StoppedRoutineNeverResumesAndDelayedCallsFireOnce()
+    public void Stopped_routine_never_resumes_and_delayed_calls_fire_once()
     {
         using var host = new HeadlessHost();
         Runner runner = null!;

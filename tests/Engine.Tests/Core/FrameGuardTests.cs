@@ -28,7 +28,7 @@ public sealed class FrameGuardTests
     }
 
     [Fact]
-    public void AFailingFrameIsLoggedAndTheRunGoesOn()
+    public void A_failing_frame_is_logged_and_the_run_goes_on()
     {
         StrictLog.Expect("broken frame");
         var errors = new List<string>();
@@ -50,7 +50,7 @@ public sealed class FrameGuardTests
     }
 
     [Fact]
-    public void OnlyAnUnbrokenStreakOfFailuresStopsTheRun()
+    public void Only_an_unbroken_streak_of_failures_stops_the_run()
     {
         StrictLog.Expect("broken frame");
         using HeadlessHost host = Start(guarded: true);
@@ -64,7 +64,7 @@ public sealed class FrameGuardTests
     }
 
     [Fact]
-    public void WithoutTheGuardAFrameErrorReachesTheCaller()
+    public void Without_the_guard_a_frame_error_reaches_the_caller()
     {
         using HeadlessHost host = Start(guarded: false);
         failuresLeft = 1;

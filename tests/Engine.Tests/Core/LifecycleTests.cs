@@ -35,7 +35,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void StartRunsAfterEveryAwakeOfTheSceneLoadAndBeforeTheFirstUpdate()
+    public void Start_runs_after_every_awake_of_the_scene_load_and_before_the_first_update()
     {
         Probe.journal.Clear();
         using var host = new HeadlessHost();
@@ -48,7 +48,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ObjectCreatedDuringUpdateAwakesAtOnceAndStartsNextFrame()
+    public void Object_created_during_update_awakes_at_once_and_starts_next_frame()
     {
         Probe.journal.Clear();
         using var host = new HeadlessHost();
@@ -67,7 +67,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void InactiveObjectAwakesOnFirstActivationAndDisabledComponentGetsNoUpdate()
+    public void Inactive_object_awakes_on_first_activation_and_disabled_component_gets_no_update()
     {
         Probe.journal.Clear();
         using var host = new HeadlessHost();
@@ -94,7 +94,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DeactivatingAParentDisablesChildrenAndStopsTheirRoutines()
+    public void Deactivating_a_parent_disables_children_and_stops_their_routines()
     {
         using var host = new HeadlessHost();
         Probe child = null!;
@@ -131,7 +131,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DestroyIsDeferredToTheEndOfTheFrameAndImmediateDestroyIsNot()
+    public void Destroy_is_deferred_to_the_end_of_the_frame_and_immediate_destroy_is_not()
     {
         Probe.journal.Clear();
         using var host = new HeadlessHost();
@@ -161,7 +161,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DestroyWithDelayWaitsForGameTime()
+    public void Destroy_with_delay_waits_for_game_time()
     {
         using var host = new HeadlessHost();
         GameObject go = null!;
@@ -175,7 +175,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void InstantiateClonesTheTreeWithFieldsSetBeforeAwake()
+    public void Instantiate_clones_the_tree_with_fields_set_before_awake()
     {
         using var host = new HeadlessHost();
         SceneManager.Register("S", 0, () => { });

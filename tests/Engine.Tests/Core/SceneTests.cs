@@ -7,7 +7,7 @@ public sealed class SceneTests
     private sealed class Marker : Component;
 
     [Fact]
-    public void SingleLoadAtEndOfFrameKeepsSurvivorsAndDestroysTheRest()
+    public void Single_load_at_end_of_frame_keeps_survivors_and_destroys_the_rest()
     {
         using var host = new HeadlessHost();
         GameObject keeper = null!, plain = null!, keeperChild = null!;
@@ -39,7 +39,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void FindByTypeSeesActiveObjectsUnlessInactiveAreAskedFor()
+    public void Find_by_type_sees_active_objects_unless_inactive_are_asked_for()
     {
         using var host = new HeadlessHost();
         SceneManager.Register("S", 0, () =>
@@ -56,7 +56,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void UnknownSceneIsAClearError()
+    public void Unknown_scene_is_a_clear_error()
     {
         using var host = new HeadlessHost();
         var error = Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Nowhere"));

@@ -41,7 +41,7 @@ public sealed class StorageFaultTests : IDisposable
     [InlineData("""{ "int": 1e40 }""")]
     [InlineData("""{ "float": "lots" }""")]
     [InlineData("""{ "float": 1e300 }""")]
-    public void OneBadEntryIsDroppedAloneAndTheFileIsCopiedAside(string badEntry)
+    public void One_bad_entry_is_dropped_alone_and_the_file_is_copied_aside(string badEntry)
     {
         const string badKey = "Money";
         StrictLog.Expect("unreadable entry dropped");
@@ -74,7 +74,7 @@ public sealed class StorageFaultTests : IDisposable
     }
 
     [Fact]
-    public void AnOversizedFileIsSetAsideUnread()
+    public void An_oversized_file_is_set_aside_unread()
     {
         StrictLog.Expect("Preferences file was unreadable");
         using (FileStream big = File.Create(PrefsFile)) big.SetLength(PrefsStore.MaxFileBytes + 1);
@@ -85,7 +85,7 @@ public sealed class StorageFaultTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableFileLeavesDefaultsAndIsNotWrittenOver()
+    public void An_unreadable_file_leaves_defaults_and_is_not_written_over()
     {
         // Reading the start of a process's memory file always fails with an I/O error, even for root.
         if (!File.Exists("/proc/self/mem")) return;
@@ -103,7 +103,7 @@ public sealed class StorageFaultTests : IDisposable
     }
 
     [Fact]
-    public void ACorruptFileInAReadOnlyFolderIsLeftInPlace()
+    public void A_corrupt_file_in_a_read_only_folder_is_left_in_place()
     {
         // Root writes into read-only folders, so the case exists only for ordinary users.
         if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;
@@ -125,7 +125,7 @@ public sealed class StorageFaultTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void NonFiniteFloatsAreSavedAndReadBack(float odd)
+    public void Non_finite_floats_are_saved_and_read_back(float odd)
     {
         using (Host())
         {
@@ -141,7 +141,7 @@ public sealed class StorageFaultTests : IDisposable
     }
 
     [Fact]
-    public void AFailedAtomicWriteLeavesNoTemporaryFile()
+    public void A_failed_atomic_write_leaves_no_temporary_file()
     {
         // The target is a folder, so the final rename fails after the temporary file was written.
         string target = Path.Combine(folder, "record.json");
@@ -151,7 +151,7 @@ public sealed class StorageFaultTests : IDisposable
     }
 
     [Fact]
-    public void AFullDiskClosesTheLogFileAndLoggingGoesOn()
+    public void A_full_disk_closes_the_log_file_and_logging_goes_on()
     {
         if (!File.Exists("/dev/full")) return;
         using var writer = new LogWriter("/dev/full", echoToStderr: false);
@@ -166,17 +166,17 @@ public sealed class StorageFaultTests : IDisposable
     [InlineData("12:00:00.000 ERROR forged\r\n", "12:00:00.000 ERROR forged\\r\\n")]
     [InlineData("bell\u0007 and \u2028", "bell\\u0007 and \\u2028")]
     [InlineData(null, "(none)")]
-    public void OutsideValuesAreEscaped(string? value, string expected) => Assert.Equal(expected, LogText.Outside(value));
+    public void Outside_values_are_escaped(string? value, string expected) => Assert.Equal(expected, LogText.Outside(value));
 
     [Fact]
-    public void LongOutsideValuesAreCut()
+    public void Long_outside_values_are_cut()
     {
         string cut = LogText.Outside(new string('a', 5000));
         Assert.StartsWith(new string('a', LogText.DefaultMaxLength) + "...(4800 more", cut);
     }
 
     [Fact]
-    public void LaterLinesOfAMessageAreIndentedInTheLogFile()
+    public void Later_lines_of_a_message_are_indented_in_the_log_file()
     {
         string log = Path.Combine(folder, "x.log");
         using (var writer = new LogWriter(log, echoToStderr: false)) writer.Enqueue(LogLevel.Error, "first\n12:00:00.000 INFO  forged");
@@ -188,7 +188,7 @@ public sealed class StorageFaultTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void DataFolderChecksNameTheProblem(bool isFile)
+    public void Data_folder_checks_name_the_problem(bool isFile)
     {
         string target = Path.Combine(folder, "target");
         if (isFile) File.WriteAllText(target, "");

@@ -13,7 +13,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void PreferencesSurviveARestart()
+    public void Preferences_survive_a_restart()
     {
         using (new HeadlessHost(new HostOptions { DataPath = folder }))
         {
@@ -35,7 +35,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void ChangesAreSavedAtTheEndOfTheFrame()
+    public void Changes_are_saved_at_the_end_of_the_frame()
     {
         using var host = new HeadlessHost(new HostOptions { DataPath = folder });
         SceneManager.Register("S", 0, () => { });
@@ -47,7 +47,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void CorruptPreferencesAreKeptAsideWithOneError()
+    public void Corrupt_preferences_are_kept_aside_with_one_error()
     {
         StrictLog.Expect("Preferences file was unreadable");
         Directory.CreateDirectory(folder);
@@ -88,7 +88,7 @@ public sealed class StorageTests : IDisposable
     public enum ColorMood { Calm, Bright }
 
     [Fact]
-    public void ResourcesAreFoundByPathTypedByTheirTypeMemberAndShared()
+    public void Resources_are_found_by_path_typed_by_their_type_member_and_shared()
     {
         string resources = Path.Combine(folder, "Resources");
         Directory.CreateDirectory(Path.Combine(resources, "Config", "Deep"));
@@ -119,7 +119,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void JsonWritesPublicFieldsOnlyAndReadsThemBack()
+    public void Json_writes_public_fields_only_and_reads_them_back()
     {
         using var host = new HeadlessHost(new HostOptions { DataPath = folder });
         var record = new Record { score = 12, label = "x", hidden = 4 };

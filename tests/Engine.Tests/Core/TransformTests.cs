@@ -25,7 +25,7 @@ public sealed class TransformTests
     [InlineData(10f, 20f, 30f)]
     [InlineData(80f, 200f, 5f)]
     [InlineData(300f, 45f, 270f)]
-    public void EulerAnglesRoundTrip(float x, float y, float z)
+    public void Euler_angles_round_trip(float x, float y, float z)
     {
         Quaternion q = Rotations.Euler(x, y, z);
         Quaternion back = Rotations.Euler(Rotations.ToEuler(q));
@@ -33,7 +33,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ParentingComposesPositionRotationAndScale()
+    public void Parenting_composes_position_rotation_and_scale()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("p").transform;
@@ -57,7 +57,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void SiblingOrderAndLookAt()
+    public void Sibling_order_and_look_at()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("p").transform;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
 using static Untwine.Game.Tests.Flow.GameSceneRun;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
 
 namespace Untwine.Game.Tests.Flow;
 

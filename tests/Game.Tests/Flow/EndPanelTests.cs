@@ -4,6 +4,11 @@ using Untwine.Engine;
 using Untwine.Sdk.Analytics;
 using static Untwine.Game.Tests.Flow.GameSceneRun;
 using static Untwine.Game.Tests.Services.AnalyticsFixture;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
+using BrevantoExtension;
 
 namespace Untwine.Game.Tests.Flow;
 

@@ -4,6 +4,9 @@ using Untwine.Engine;
 using Untwine.Sdk.Analytics;
 using static Untwine.Game.Tests.Flow.GameSceneRun;
 using static Untwine.Game.Tests.Services.AnalyticsFixture;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 
 namespace Untwine.Game.Tests.Flow;
 

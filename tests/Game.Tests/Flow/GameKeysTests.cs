@@ -1,6 +1,8 @@
 using Brevanto;
 using Untwine.Engine;
 using static Untwine.Game.Tests.Flow.GameSceneRun;
+using Brevanto.Framework;
+using Brevanto.UI;
 
 namespace Untwine.Game.Tests.Flow;
 

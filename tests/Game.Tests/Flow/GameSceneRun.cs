@@ -3,6 +3,9 @@ using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Analytics;
 using static Untwine.Game.Tests.Services.AnalyticsFixture;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 
 namespace Untwine.Game.Tests.Flow;
 

@@ -4,6 +4,10 @@ using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Haptics;
 using static Untwine.Game.Tests.Flow.GameSceneRun;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using Brevanto.Scenes;
+using BrevantoExtension;
 
 namespace Untwine.Game.Tests.Flow;
 

@@ -1,8 +1,11 @@
 using Brevanto;
 using Untwine.Engine;
-using Untwine.Sdk.Analytics;
 using Untwine.Game.Tests.Services;
+using Untwine.Sdk.Analytics;
 using static Untwine.Game.Tests.Services.AnalyticsFixture;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using BrevantoExtension;
 
 namespace Untwine.Game.Tests.Flow;
 

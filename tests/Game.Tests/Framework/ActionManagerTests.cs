@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using Brevanto.Framework;
 using Brevanto;
 
 namespace Untwine.Game.Tests.Framework;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
-using AudioType = Brevanto.AudioType;
+using AudioType = Brevanto.Framework.AudioType;
+using Brevanto.Framework;
 
 namespace Untwine.Game.Tests.Framework;
 

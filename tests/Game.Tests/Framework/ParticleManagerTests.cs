@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Framework;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Framework;

@@ -1,3 +1,4 @@
+using Brevanto.Framework;
 using Brevanto;
 using Untwine.Engine;
 

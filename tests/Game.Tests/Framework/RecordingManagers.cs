@@ -1,3 +1,4 @@
+using Brevanto.Framework;
 using Brevanto;
 
 namespace Untwine.Game.Tests.Framework;

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Framework;

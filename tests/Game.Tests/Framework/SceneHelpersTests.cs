@@ -1,4 +1,6 @@
+using Brevanto.Framework;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Framework;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Brevanto;
 using Untwine.Engine;
 
@@ -41,8 +42,8 @@ internal sealed class TempResources : IDisposable
                     ropeColor = ColorType.Green,
                     ropeMakerPos = new Vector3(1f, 0f, 2f),
                     ropeMakerRot = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f),
-                    bonePosData = Enumerable.Range(0, RopeTemplate.BoneCount).Select(static i => new Vector3(1f + 0.2f * i, 0.1f, 2f)).ToArray(),
-                    boneRotData = Enumerable.Range(0, RopeTemplate.BoneCount).Select(static i => Quaternion.CreateFromYawPitchRoll(0f, 0.05f * i, 0f)).ToArray(),
+                    bonePosData = Enumerable.Range(0, LevelFormat.BoneCount).Select(static i => new Vector3(1f + 0.2f * i, 0.1f, 2f)).ToArray(),
+                    boneRotData = Enumerable.Range(0, LevelFormat.BoneCount).Select(static i => Quaternion.CreateFromYawPitchRoll(0f, 0.05f * i, 0f)).ToArray(),
                     strechVal = 0.3f,
                     chibiData =
                     [

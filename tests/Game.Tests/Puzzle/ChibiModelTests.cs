@@ -1,5 +1,8 @@
 using System.Numerics;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Puzzle;
@@ -40,7 +43,7 @@ public sealed class ChibiModelTests
     [InlineData("Figure/Look/Head")]
     [InlineData("Figure/ArmL")]
     [InlineData("Figure/ArmR")]
-    public void EveryPivotTheAnimationsMoveExists(string path)
+    public void Every_pivot_the_animations_move_exists(string path)
     {
         using var host = new HeadlessHost();
         Assert.NotNull(ChibiTemplate.Build().transform.Find(path));

@@ -1,6 +1,8 @@
 using Brevanto;
 using Untwine.Engine;
 using static Untwine.Game.Tests.Puzzle.TestLevels;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
 
 namespace Untwine.Game.Tests.Puzzle;
 

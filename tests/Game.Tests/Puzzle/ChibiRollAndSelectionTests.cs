@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
 using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Haptics;
@@ -8,7 +10,7 @@ namespace Untwine.Game.Tests.Puzzle;
 public sealed class ChibiRollAndSelectionTests
 {
     [Fact]
-    public void RollUpSpinsTheChibiOverAndCompletesInOrder()
+    public void Roll_up_spins_the_chibi_over_and_completes_in_order()
     {
         using var rig = new RopeRig();
         RopeMaker rope = rig.AddRope(RopeRig.StraightRope(PoolType.StaticChibi, new Vector2(1, 2), PoolType.StandardChibi, new Vector2(3, 5)));
@@ -38,7 +40,7 @@ public sealed class ChibiRollAndSelectionTests
     }
 
     [Fact]
-    public void KnotFixedTellsWhetherTheGivenChibiHoldsTheRope()
+    public void Knot_fixed_tells_whether_the_given_chibi_holds_the_rope()
     {
         using var rig = new RopeRig();
         RopeMaker first = rig.AddRope(RopeRig.StraightRope(PoolType.StandardChibi, new Vector2(0, 0), PoolType.StandardChibi, new Vector2(0, 3)));
@@ -52,7 +54,7 @@ public sealed class ChibiRollAndSelectionTests
     }
 
     [Fact]
-    public void SelectionPulseRestoresTheExactScaleAndShowsTheOutline()
+    public void Selection_pulse_restores_the_exact_scale_and_shows_the_outline()
     {
         using var rig = new RopeRig();
         RopeMaker a = rig.AddRope(RopeRig.StraightRope(PoolType.StaticChibi, new Vector2(0, 0), PoolType.StandardChibi, new Vector2(0, 3)));
@@ -84,7 +86,7 @@ public sealed class ChibiRollAndSelectionTests
     }
 
     [Fact]
-    public void BusyChibisShowNoSelectionFeedback()
+    public void Busy_chibis_show_no_selection_feedback()
     {
         using var rig = new RopeRig();
         RopeMaker rope = rig.AddRope(RopeRig.SlackRope(PoolType.StaticChibi, new Vector2(2, 0), PoolType.StandardChibi, new Vector2(2, 3)));
@@ -109,7 +111,7 @@ public sealed class ChibiRollAndSelectionTests
     }
 
     [Fact]
-    public void AMoveOrderToAnUnreachableCellLeavesTheChibiWhereItWas()
+    public void A_move_order_to_an_unreachable_cell_leaves_the_chibi_where_it_was()
     {
         using var rig = new RopeRig();
         RopeMaker rope = rig.AddRope(RopeRig.StraightRope(PoolType.StaticChibi, new Vector2(2, 0), PoolType.StandardChibi, new Vector2(2, 3)));
@@ -129,7 +131,7 @@ public sealed class ChibiRollAndSelectionTests
     }
 
     [Fact]
-    public void PostKeepsPullingItsEndWhileARollingChibiLetsGo()
+    public void Post_keeps_pulling_its_end_while_a_rolling_chibi_lets_go()
     {
         using var rig = new RopeRig();
         RopeMaker rope = rig.AddRope(RopeRig.StraightRope(PoolType.StaticChibi, new Vector2(1, 1), PoolType.StandardChibi, new Vector2(1, 5)));

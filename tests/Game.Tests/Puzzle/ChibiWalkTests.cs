@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
 using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Haptics;
@@ -34,7 +36,7 @@ public sealed class ChibiWalkTests
     [InlineData(3, 4, 3)]
     [InlineData(5, 2, 6)]
     [InlineData(6, 2, 3)]
-    public void WalkWithinReachArrivesAndReportsIt(int fromRow, int toColumn, int toRow)
+    public void Walk_within_reach_arrives_and_reports_it(int fromRow, int toColumn, int toRow)
     {
         (RopeRig rig, RopeMaker rope, Chibi chibi) = SlackPostAndChibi(new Vector2(2, 0), new Vector2(2, fromRow));
         using (rig)
@@ -58,7 +60,7 @@ public sealed class ChibiWalkTests
     [Theory]
     [InlineData(5)]
     [InlineData(8)]
-    public void WalkBeyondReachIsThrownBackWithTheRedFlash(int toRow)
+    public void Walk_beyond_reach_is_thrown_back_with_the_red_flash(int toRow)
     {
         (RopeRig rig, RopeMaker rope, Chibi chibi) = SlackPostAndChibi(new Vector2(2, 0), new Vector2(2, 3));
         using (rig)
@@ -88,7 +90,7 @@ public sealed class ChibiWalkTests
     }
 
     [Fact]
-    public void RopeSnaggedRoundAPostThrowsBackAWalkThatIsShortInAStraightLine()
+    public void Rope_snagged_round_a_post_throws_back_a_walk_that_is_short_in_a_straight_line()
     {
         // The rope runs from its post round the right of another post and back: the chibi's short step to the
         // left pulls it tight round that post.
@@ -129,6 +131,6 @@ public sealed class ChibiWalkTests
     [InlineData(20f, 0.5f)]
     [InlineData(60f, 1f)]
     [InlineData(0f, 0.15f)]
-    public void ThrowBackLastsDistanceOverFortyWithinItsBounds(float distance, float seconds) =>
+    public void Throw_back_lasts_distance_over_forty_within_its_bounds(float distance, float seconds) =>
         Assert.Equal(seconds, Chibi.ThrowDuration(distance), 5);
 }

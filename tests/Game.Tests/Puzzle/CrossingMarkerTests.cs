@@ -2,6 +2,8 @@ using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
 using static Untwine.Game.Tests.Puzzle.TestLevels;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
 
 namespace Untwine.Game.Tests.Puzzle;
 

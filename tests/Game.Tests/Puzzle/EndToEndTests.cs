@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Brevanto;
 
 namespace Untwine.Game.Tests.Puzzle;

@@ -2,6 +2,9 @@ using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
 using static Untwine.Game.Tests.Puzzle.TestLevels;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 
 namespace Untwine.Game.Tests.Puzzle;
 

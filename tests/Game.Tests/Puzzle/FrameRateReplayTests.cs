@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
 

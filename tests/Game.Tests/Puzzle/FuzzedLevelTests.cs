@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
 
@@ -33,7 +35,7 @@ public sealed class FuzzedLevelTests
             string text = Mutate(LevelValidatorTests.ShippedLevelText(1 + random.Next(ShippedLevels)), random);
             try
             {
-                List<string> problems = await Task.Run(() => LevelValidator.Check(name, text, RopeTemplate.BoneCount)).WaitAsync(HangLimit);
+                List<string> problems = await Task.Run(() => LevelValidator.Check(name, text, LevelFormat.BoneCount)).WaitAsync(HangLimit);
                 if (problems.Count == 0) accepted.Add((name, text));
             }
             catch (TimeoutException)

@@ -2,6 +2,9 @@ using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
 using static Untwine.Game.Tests.Puzzle.TestLevels;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using BrevantoExtension;
 
 namespace Untwine.Game.Tests.Puzzle;
 
@@ -13,9 +16,9 @@ public class GameControllerTests
         [(ColorType.Blue, Walker(1, 2), Walker(1, 5)), (ColorType.Orange, Walker(4, 2), Post(4, 5))],
         Obstacle(PoolType.RockObstacle, 3, 7), Obstacle(PoolType.Hole1, 2, 3));
 
-    private static float OutlineAlpha(Brevanto.Chibi chibi) => chibi.selectOutline!.color.a;
+    private static float OutlineAlpha(Brevanto.Puzzle.Chibi chibi) => chibi.selectOutline!.color.a;
 
-    private static int Anim(Brevanto.Chibi chibi) => chibi.chibiAnimator!.GetInteger(Brevanto.Chibi.AnimModeParameter);
+    private static int Anim(Brevanto.Puzzle.Chibi chibi) => chibi.chibiAnimator!.GetInteger(Brevanto.Puzzle.Chibi.AnimModeParameter);
 
     [Fact]
     public void Tapping_chibis_selects_them_and_a_second_chibi_takes_the_feedback_from_the_first()

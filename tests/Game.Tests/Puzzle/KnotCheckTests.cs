@@ -2,6 +2,8 @@ using System.Numerics;
 using Brevanto;
 using Untwine.Engine;
 using static Untwine.Game.Tests.Puzzle.TestLevels;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
 
 namespace Untwine.Game.Tests.Puzzle;
 
@@ -109,7 +111,7 @@ public class KnotCheckTests
     {
         using var run = new PuzzleRun(TwoFreeTwoCrossed);
         run.Host.RunFor(1f);
-        Brevanto.Chibi chibi = run.At<Brevanto.Chibi>(column, row)!;
+        Brevanto.Puzzle.Chibi chibi = run.At<Brevanto.Puzzle.Chibi>(column, row)!;
         run.TapCell(column, row);
         run.Host.RunFrames(2);
 

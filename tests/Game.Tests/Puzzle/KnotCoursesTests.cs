@@ -1,6 +1,9 @@
 using System.Numerics;
 using Brevanto;
 using static Untwine.Game.Tests.Puzzle.TestLevels;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 
 namespace Untwine.Game.Tests.Puzzle;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Brevanto.Framework;
 using Brevanto;
 using Untwine.Engine;
 
@@ -54,7 +55,7 @@ public sealed class LevelValidatorTests
     [Fact]
     public void A_shipped_level_is_playable()
     {
-        Assert.Empty(LevelValidator.Check("Level 3", ShippedLevelText(3), RopeTemplate.BoneCount));
+        Assert.Empty(LevelValidator.Check("Level 3", ShippedLevelText(3), LevelFormat.BoneCount));
     }
 
     [Theory]
@@ -64,7 +65,7 @@ public sealed class LevelValidatorTests
         JsonObject level = Shipped();
         breakIt(level);
 
-        List<string> problems = LevelValidator.Check("Level 3", level.ToJsonString(), RopeTemplate.BoneCount);
+        List<string> problems = LevelValidator.Check("Level 3", level.ToJsonString(), LevelFormat.BoneCount);
 
         Assert.True(problems.Exists(p => p.Contains(expected, StringComparison.Ordinal)), $"{what}: {string.Join(" | ", problems)}");
         Assert.All(problems, static p => Assert.StartsWith("Level 3", p));
@@ -78,7 +79,7 @@ public sealed class LevelValidatorTests
     [InlineData("{ \"$type\": \"LevelScriptable\", \"levelData\": { \"ropes\": [ { \"ropeColor\": \"Pink\" } ] } }")]
     public void Text_that_is_no_level_is_refused_without_an_exception(string text)
     {
-        Assert.NotEmpty(LevelValidator.Check("Level 1", text, RopeTemplate.BoneCount));
+        Assert.NotEmpty(LevelValidator.Check("Level 1", text, LevelFormat.BoneCount));
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Puzzle;
@@ -10,7 +13,7 @@ public sealed class RopePhysicsTests
     [InlineData(64999.99f, false)]
     [InlineData(65000f, true)]
     [InlineData(80000f, true)]
-    public void DefaultBreakLimitIsOnePointThreeTimesTheBreakForce(float force, bool broken)
+    public void Default_break_limit_is_one_point_three_times_the_break_force(float force, bool broken)
     {
         using var host = new HeadlessHost();
         RopeMaker rope = new GameObject("Rope").AddComponent<RopeMaker>();
@@ -22,11 +25,11 @@ public sealed class RopePhysicsTests
     [InlineData(0f, 0.15f)]
     [InlineData(50000f, 0.35f)]
     [InlineData(200000f, 0.95f)]
-    public void SpacingFollowsForceWithoutClamping(float force, float spacing) =>
+    public void Spacing_follows_force_without_clamping(float force, float spacing) =>
         Assert.Equal(spacing, RopeMaker.Remap(force, 0f, 100000f, 0.15f, 0.55f), 4);
 
     [Fact]
-    public void BonesStayFrozenForEightPhysicsStepsEvenWhenAHolderPulls()
+    public void Bones_stay_frozen_for_eight_physics_steps_even_when_a_holder_pulls()
     {
         using var rig = new RopeRig();
         RopeMaker rope = rig.AddRope(RopeRig.StraightRope(PoolType.StaticChibi, new Vector2(2, 0), PoolType.StandardChibi, new Vector2(2, 3)));
@@ -43,7 +46,7 @@ public sealed class RopePhysicsTests
     }
 
     [Fact]
-    public void HoldersKeepTheRopeEndsNearAndTheDrawnRopeTiedToThem()
+    public void Holders_keep_the_rope_ends_near_and_the_drawn_rope_tied_to_them()
     {
         using var rig = new RopeRig();
         RopeMaker rope = rig.AddRope(RopeRig.StraightRope(PoolType.StaticChibi, new Vector2(1, 1), PoolType.StandardChibi, new Vector2(4, 4)));

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Puzzle;
@@ -135,7 +139,7 @@ internal sealed class RopeRig : IDisposable
         float total = 0f;
         for (int i = 1; i < course.Count; i++) total += Vector3.Distance(course[i - 1], course[i]);
 
-        int n = RopeTemplate.BoneCount;
+        int n = LevelFormat.BoneCount;
         var data = new RopeData
         {
             ropeColor = ColorType.Blue,
@@ -167,8 +171,8 @@ internal sealed class RopeRig : IDisposable
     {
         var a = new ChibiData { poolType = first, coordinate = from };
         var b = new ChibiData { poolType = second, coordinate = to };
-        RopeData data = LevelAuthoring.LayRope(ColorType.Blue, a, b, [], 0, RopeTemplate.BoneCount,
-            LevelAuthoring.SlackSpacing(from, [], to, RopeTemplate.BoneCount));
+        RopeData data = LevelAuthoring.LayRope(ColorType.Blue, a, b, [], 0, LevelFormat.BoneCount,
+            LevelAuthoring.SlackSpacing(from, [], to, LevelFormat.BoneCount));
         return data;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brevanto.Puzzle;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Puzzle;
@@ -31,7 +33,7 @@ public sealed class RopeTubeTests
         Enumerable.Range(0, count).Select(i => new Vector3(i * spacing, 0.5f, 0f)).ToArray();
 
     [Fact]
-    public void TubeIsRoundAroundTheBonesWithOutwardNormalsAndMatchingWinding()
+    public void Tube_is_round_around_the_bones_with_outward_normals_and_matching_winding()
     {
         using var host = new HeadlessHost();
         RopeTube tube = MakeTube(Line(6, 0.4f));
@@ -54,7 +56,7 @@ public sealed class RopeTubeTests
     }
 
     [Fact]
-    public void TubeFollowsMovedBonesWithoutAllocating()
+    public void Tube_follows_moved_bones_without_allocating()
     {
         using var host = new HeadlessHost();
         RopeTube tube = MakeTube(Line(8, 0.4f));
@@ -103,7 +105,7 @@ public sealed class RopeTubeTests
     }
 
     [Fact]
-    public void StrandsWindAlongTheRope()
+    public void Strands_wind_along_the_rope()
     {
         using var host = new HeadlessHost();
         RopeTube tube = MakeTube(Line(12, 0.4f));

@@ -1,3 +1,4 @@
+using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Analytics;
 

@@ -1,3 +1,4 @@
+using Brevanto;
 using Untwine.Sdk.Analytics;
 
 namespace Untwine.Game.Tests.Sdk;

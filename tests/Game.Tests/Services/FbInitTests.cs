@@ -2,6 +2,7 @@ using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Analytics;
 using static Untwine.Game.Tests.Services.AnalyticsFixture;
+using Brevanto.Services;
 
 namespace Untwine.Game.Tests.Services;
 

@@ -1,3 +1,5 @@
+using Brevanto.Framework;
+using Brevanto.Services;
 using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Haptics;

@@ -1,5 +1,8 @@
 using System.Text;
+using Brevanto.Framework;
+using Brevanto.Services;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Game.Tests.Framework;
 

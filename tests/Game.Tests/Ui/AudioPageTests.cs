@@ -3,7 +3,11 @@ using Brevanto;
 using Untwine.Engine;
 using Untwine.Game.Tests.Flow;
 using static Untwine.Game.Tests.Flow.GameSceneRun;
-using AudioType = Brevanto.AudioType;
+using AudioType = Brevanto.Framework.AudioType;
+using Brevanto.Framework;
+using Brevanto.Scenes;
+using Brevanto.Services;
+using Brevanto.UI;
 
 namespace Untwine.Game.Tests.Ui;
 

@@ -2,6 +2,8 @@ using Brevanto;
 using Untwine.Engine;
 using Untwine.Game.Tests.Services.Ads;
 using static Untwine.Game.Tests.Services.Ads.AdsRun;
+using Brevanto.Framework;
+using Brevanto.UI;
 
 namespace Untwine.Game.Tests.Ui;
 

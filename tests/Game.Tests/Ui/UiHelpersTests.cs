@@ -1,5 +1,9 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Scenes;
+using Brevanto.UI;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Game.Tests.Flow;
 using Untwine.Game.Tests.Framework;

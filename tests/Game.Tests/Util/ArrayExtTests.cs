@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Util;
@@ -7,7 +8,7 @@ namespace Untwine.Game.Tests.Util;
 public sealed class ArrayExtTests
 {
     [Fact]
-    public void ShuffleIsFisherYatesFromTheEndOnTheClassGenerator()
+    public void Shuffle_is_fisher_yates_from_the_end_on_the_class_generator()
     {
         int[] actual = [1, 2, 3, 4, 5, 6];
         int[] expected = (int[])actual.Clone();
@@ -23,7 +24,7 @@ public sealed class ArrayExtTests
     }
 
     [Fact]
-    public void ElementAtRandomUsesTheEngineGeneratorAndToleratesNothing()
+    public void Element_at_random_uses_the_engine_generator_and_tolerates_nothing()
     {
         using var host = new HeadlessHost();
         string[] items = ["a", "b", "c"];
@@ -45,7 +46,7 @@ public sealed class ArrayExtTests
     }
 
     [Fact]
-    public void RemoveFormsReturnNewArrays()
+    public void Remove_forms_return_new_arrays()
     {
         int[] items = [1, 2, 1, 3];
         Assert.Equal([2, 1, 3], items.Remove(1));
@@ -57,7 +58,7 @@ public sealed class ArrayExtTests
     private sealed record Item(string Name, int A, int B);
 
     [Fact]
-    public void KeySortsAscendDescendAndBreakTies()
+    public void Key_sorts_ascend_descend_and_break_ties()
     {
         Item[] items = [new("x", 2, 1), new("y", 1, 5), new("z", 2, 0)];
         items.Sort(i => i.A, i => i.B);
@@ -67,7 +68,7 @@ public sealed class ArrayExtTests
     }
 
     [Fact]
-    public void FindIndexReportsAFoundIndex()
+    public void Find_index_reports_a_found_index()
     {
         int reported = -1;
         Assert.Equal(2, new[] { 5, 6, 7 }.FindIndex(v => v == 7, i => reported = i));
@@ -77,7 +78,7 @@ public sealed class ArrayExtTests
     }
 
     [Fact]
-    public void SpatialFiltersUseDistanceOrTheGroundPlane()
+    public void Spatial_filters_use_distance_or_the_ground_plane()
     {
         using var host = new HeadlessHost();
         GameObject near = At(1.5f, 0f, 0f), far = At(2.5f, 0f, 0f), above = At(0f, 10f, 1f);
@@ -101,7 +102,7 @@ public sealed class ArrayExtTests
     private sealed class Marker : Component;
 
     [Fact]
-    public void ComponentsInElementsSkipElementsWithout()
+    public void Components_in_elements_skip_elements_without()
     {
         using var host = new HeadlessHost();
         var a = new GameObject("a");
@@ -112,7 +113,7 @@ public sealed class ArrayExtTests
     }
 
     [Fact]
-    public void SetActiveElementsSwitchesEveryObject()
+    public void Set_active_elements_switches_every_object()
     {
         using var host = new HeadlessHost();
         GameObject[] items = [new("a"), new("b")];

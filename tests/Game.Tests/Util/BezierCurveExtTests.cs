@@ -24,7 +24,7 @@ public sealed class BezierCurveExtTests
     [InlineData(0.5f)]
     [InlineData(1f)]
     [InlineData(1.5f)]
-    public void CubicIsTheBernsteinSum(float t)
+    public void Cubic_is_the_bernstein_sum(float t)
     {
         using var host = new HeadlessHost();
         float u = 1f - t;
@@ -33,7 +33,7 @@ public sealed class BezierCurveExtTests
     }
 
     [Fact]
-    public void CubicEndsAndMidpointWeights()
+    public void Cubic_ends_and_midpoint_weights()
     {
         using var host = new HeadlessHost();
         Transform[] points = Points(P0, P1, P2, P3, new Vector3(99f));
@@ -44,7 +44,7 @@ public sealed class BezierCurveExtTests
     }
 
     [Fact]
-    public void QuadraticAndLinear()
+    public void Quadratic_and_linear()
     {
         using var host = new HeadlessHost();
         Transform[] points = Points(P0, P1, P2);
@@ -60,7 +60,7 @@ public sealed class BezierCurveExtTests
     }
 
     [Fact]
-    public void ControlPointsAreReadAtEveryCall()
+    public void Control_points_are_read_at_every_call()
     {
         using var host = new HeadlessHost();
         Transform[] points = Points(P0, P1);
@@ -75,7 +75,7 @@ public sealed class BezierCurveExtTests
     [InlineData("setQuadratic", 2, "Quadratic points array cannot be less than 3")]
     [InlineData("linear", 1, "Points array cannot be less than 2")]
     [InlineData("setLinear", 1, "Linear points array cannot be less than 2")]
-    public void TooFewPointsAreLoggedInRedAndDoNothing(string operation, int count, string message)
+    public void Too_few_points_are_logged_in_red_and_do_nothing(string operation, int count, string message)
     {
         using var host = new HeadlessHost();
         var logged = new List<(Log.Level, string)>();
@@ -112,7 +112,7 @@ public sealed class BezierCurveExtTests
     }
 
     [Fact]
-    public void BSplineOverTwoPointsPadsTheEnds()
+    public void B_spline_over_two_points_pads_the_ends()
     {
         using var host = new HeadlessHost();
         Vector3 a = new(1f, 0f, 0f), b = new(5f, 0f, 0f);
@@ -128,7 +128,7 @@ public sealed class BezierCurveExtTests
     }
 
     [Fact]
-    public void BSplineSegmentFollowsTheUniformBasis()
+    public void B_spline_segment_follows_the_uniform_basis()
     {
         using var host = new HeadlessHost();
         Vector3[] c = [new(0f, 0f, 0f), new(3f, 3f, 0f), new(6f, 0f, 0f)];
@@ -142,7 +142,7 @@ public sealed class BezierCurveExtTests
     }
 
     [Fact]
-    public void UpdateBSplineReusesAFittingRecordOnly()
+    public void Update_b_spline_reuses_a_fitting_record_only()
     {
         using var host = new HeadlessHost();
         Transform[] points = Points(P0, P1);
@@ -157,7 +157,7 @@ public sealed class BezierCurveExtTests
     }
 
     [Fact]
-    public void FewerThanTwoControlPointsGiveZero()
+    public void Fewer_than_two_control_points_give_zero()
     {
         using var host = new HeadlessHost();
         BSpline empty = BezierCurveExt.CreateBSpline();

@@ -7,7 +7,7 @@ namespace Untwine.Game.Tests.Util;
 public sealed class CameraAndLayerExtTests
 {
     [Fact]
-    public void CullingMaskEdits()
+    public void Culling_mask_edits()
     {
         using var host = new HeadlessHost();
         Camera camera = new GameObject("cam").AddComponent<Camera>();
@@ -27,7 +27,7 @@ public sealed class CameraAndLayerExtTests
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
     [InlineData(false, false, false)]
-    public void OnOffToggleOnlyChangesWhenAsked(bool startsOn, bool askOn, bool endsOn)
+    public void On_off_toggle_only_changes_when_asked(bool startsOn, bool askOn, bool endsOn)
     {
         using var host = new HeadlessHost();
         Camera camera = new GameObject("cam").AddComponent<Camera>();
@@ -37,7 +37,7 @@ public sealed class CameraAndLayerExtTests
     }
 
     [Fact]
-    public void LayerMaskSetAndIgnore()
+    public void Layer_mask_set_and_ignore()
     {
         LayerMask mask = 0;
         mask.SetLayer("UI");
@@ -47,7 +47,7 @@ public sealed class CameraAndLayerExtTests
     }
 
     [Fact]
-    public void KeyStatesFollowTheInput()
+    public void Key_states_follow_the_input()
     {
         using var host = new HeadlessHost();
         host.KeyDown(KeyCode.Space);

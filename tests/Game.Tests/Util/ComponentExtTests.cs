@@ -26,7 +26,7 @@ public sealed class ComponentExtTests
     }
 
     [Fact]
-    public void ChildrenListsAndLastChild()
+    public void Children_lists_and_last_child()
     {
         using var host = new HeadlessHost();
         Transform root = new GameObject("root").transform;
@@ -40,7 +40,7 @@ public sealed class ComponentExtTests
     }
 
     [Fact]
-    public void SetParentAndResetTransformLandsOnTheParent()
+    public void Set_parent_and_reset_transform_lands_on_the_parent()
     {
         using var host = new HeadlessHost();
         Transform parent = new GameObject("p").transform;
@@ -52,7 +52,7 @@ public sealed class ComponentExtTests
     }
 
     [Fact]
-    public void HasBeenDestroyedCoversTheComponentAndItsObject()
+    public void Has_been_destroyed_covers_the_component_and_its_object()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("o");
@@ -73,7 +73,7 @@ public sealed class ComponentExtTests
     }
 
     [Fact]
-    public void CopyComponentCopiesFieldsAndWritableProperties()
+    public void Copy_component_copies_fields_and_writable_properties()
     {
         using var host = new HeadlessHost();
         var source = new GameObject("src") { tag = "Rope" };

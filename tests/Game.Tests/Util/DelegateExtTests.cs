@@ -8,7 +8,7 @@ namespace Untwine.Game.Tests.Util;
 public sealed class DelegateExtTests
 {
     [Fact]
-    public void FuncCallFallsBackWhenMissing()
+    public void Func_call_falls_back_when_missing()
     {
         Func<int, int>? square = x => x * x;
         Assert.Equal(9, square.Call(3, -1));
@@ -31,7 +31,7 @@ public sealed class DelegateExtTests
     }
 
     [Fact]
-    public void ActionCallAndCallOrDefault()
+    public void Action_call_and_call_or_default()
     {
         var log = new List<string>();
         Action<string>? action = null;
@@ -62,21 +62,21 @@ public sealed class DelegateExtTests
     [InlineData("hidden", 1)]
     [InlineData("Empty", 0)]
     [InlineData("NotACallable", 0)]
-    public void GetLengthCountsTargetsOfStaticFieldsIncludingInherited(string name, int expected)
+    public void Get_length_counts_targets_of_static_fields_including_inherited(string name, int expected)
     {
         Base.Touch();
         Assert.Equal(expected, typeof(Derived).GetLength(name));
     }
 
     [Fact]
-    public void GetLengthOfAMissingFieldFails()
+    public void Get_length_of_a_missing_field_fails()
     {
         var e = Assert.Throws<ArgumentException>(() => typeof(Derived).GetLength("nope"));
         Assert.StartsWith("name is invalid parameter: nope", e.Message);
     }
 
     [Fact]
-    public void MulticastLengths()
+    public void Multicast_lengths()
     {
         Action? none = null;
         Action two = (Action)(() => { }) + (() => { });
@@ -87,7 +87,7 @@ public sealed class DelegateExtTests
     }
 
     [Fact]
-    public void GenericAndBooleanHelpers()
+    public void Generic_and_boolean_helpers()
     {
         Assert.True(3.ContainsAny(1, 2, 3));
         Assert.False("x".ContainsAny(new List<string> { "a" }));
@@ -100,7 +100,7 @@ public sealed class DelegateExtTests
     }
 
     [Fact]
-    public void IsMouseMovedFollowsThePointerAxes()
+    public void Is_mouse_moved_follows_the_pointer_axes()
     {
         using var host = new HeadlessHost();
         host.MovePointer(new(10f, 10f));
@@ -121,7 +121,7 @@ public sealed class DelegateExtTests
     private enum Signal { Loud = 5, Quiet = 1, Off = 0 }
 
     [Fact]
-    public void EnumHelpers()
+    public void Enum_helpers()
     {
         using var host = new HeadlessHost();
         Assert.Equal("Red apple", Fruit.Apple.ToDescription());

@@ -11,10 +11,10 @@ public sealed class DictionaryExtTests
     [InlineData("a", 0)]
     [InlineData("c", 2)]
     [InlineData("z", -1)]
-    public void IndexOfIsThePositionInEnumerationOrder(string key, int expected) => Assert.Equal(expected, Sample().IndexOf(key));
+    public void Index_of_is_the_position_in_enumeration_order(string key, int expected) => Assert.Equal(expected, Sample().IndexOf(key));
 
     [Fact]
-    public void DefaultsCopiesAndRandomValues()
+    public void Defaults_copies_and_random_values()
     {
         using var host = new HeadlessHost();
         Dictionary<string, int> d = Sample();

@@ -8,7 +8,7 @@ public sealed class IEnumerableExtTests
     private static IEnumerable<int> Values() => [3, 8, 12];
 
     [Fact]
-    public void NearestFormsMatchTheListRules()
+    public void Nearest_forms_match_the_list_rules()
     {
         Assert.Equal(8, Values().Nearest(10));
         Assert.Equal(12, Values().NearestMoreThan(10));
@@ -18,7 +18,7 @@ public sealed class IEnumerableExtTests
     }
 
     [Fact]
-    public void WithoutCandidatesTheOrFormsFailAndTheStrictFormsGiveTheDefault()
+    public void Without_candidates_the_or_forms_fail_and_the_strict_forms_give_the_default()
     {
         Assert.Throws<InvalidOperationException>(() => Values().NearestOrLess(2));
         Assert.Throws<InvalidOperationException>(() => Values().NearestOrMore(13));
@@ -29,7 +29,7 @@ public sealed class IEnumerableExtTests
     }
 
     [Fact]
-    public void RandomAtReseedsTheEngineGeneratorEvenWhenEmpty()
+    public void Random_at_reseeds_the_engine_generator_even_when_empty()
     {
         using var host = new HeadlessHost();
         GameRandom.InitState(1);
@@ -42,7 +42,7 @@ public sealed class IEnumerableExtTests
     }
 
     [Fact]
-    public void RandomAtExceptNeverPicksAnExcludedItem()
+    public void Random_at_except_never_picks_an_excluded_item()
     {
         using var host = new HeadlessHost();
         for (int i = 0; i < 20; i++) Assert.Equal(12, Values().RandomAtExcept([3, 8]));
@@ -54,7 +54,7 @@ public sealed class IEnumerableExtTests
     [InlineData(1, "b")]
     [InlineData(3, "b")]
     [InlineData(4, "c")]
-    public void RandomAtWeightWalksTheRunningSum(int draw, string expected)
+    public void Random_at_weight_walks_the_running_sum(int draw, string expected)
     {
         // Weights a=1, b=3, c=2 cover [0, 6): a takes 0, b 1..3, c 4..5.
         var weights = new Dictionary<string, int> { ["a"] = 1, ["b"] = 3, ["c"] = 2 };
@@ -70,11 +70,11 @@ public sealed class IEnumerableExtTests
     }
 
     [Fact]
-    public void RandomAtWeightGivesNothingWithoutWeight() =>
+    public void Random_at_weight_gives_nothing_without_weight() =>
         Assert.Null(new[] { "a" }.RandomAtWeight(_ => 0));
 
     [Fact]
-    public void EmptinessAndNullHelpers()
+    public void Emptiness_and_null_helpers()
     {
         IEnumerable<int>? missing = null;
         Assert.True(missing.IsNullOrEmpty());
@@ -87,7 +87,7 @@ public sealed class IEnumerableExtTests
     }
 
     [Fact]
-    public void PagingChunksAndPartitions()
+    public void Paging_chunks_and_partitions()
     {
         int[] items = [1, 2, 3, 4, 5, 6, 7];
         Assert.Equal([4, 5, 6], items.Pager(1, 3));
@@ -100,7 +100,7 @@ public sealed class IEnumerableExtTests
     }
 
     [Fact]
-    public void ConcatenationForms()
+    public void Concatenation_forms()
     {
         Assert.Equal([0, 3, 8, 12], Values().StartWith(0));
         Assert.Equal([3, 8, 12, 1], Values().Concat(1));
@@ -111,7 +111,7 @@ public sealed class IEnumerableExtTests
     private sealed record Item(string Name, int Key);
 
     [Fact]
-    public void KeyedExtremesAndComparisons()
+    public void Keyed_extremes_and_comparisons()
     {
         Item[] items = [new("a", 2), new("b", 5), new("c", 5), new("d", 1)];
         Assert.Equal("b", IEnumerableExt.MaxBy(items, i => i.Key)!.Name);
@@ -123,7 +123,7 @@ public sealed class IEnumerableExtTests
     }
 
     [Fact]
-    public void ForEachPassesTheIndex()
+    public void For_each_passes_the_index()
     {
         var seen = new List<(int, int)>();
         Values().ForEach((v, i) => seen.Add((v, i)));

@@ -25,7 +25,7 @@ public sealed class IListExtTests
     [InlineData("OrLess", 10, 8)]
     [InlineData("OrLess", 3, 3)]
     [InlineData("MoreLess", 8, 3)]
-    public void NearestFormsRestrictTheCandidates(string form, int target, int expected)
+    public void Nearest_forms_restrict_the_candidates(string form, int target, int expected)
     {
         int actual = form switch
         {
@@ -38,14 +38,14 @@ public sealed class IListExtTests
     }
 
     [Fact]
-    public void TiesResolveToTheElementStoredFirst()
+    public void Ties_resolve_to_the_element_stored_first()
     {
         Assert.Equal(6, new List<int> { 6, 4 }.Nearest(5));
         Assert.Equal(4, new List<int> { 4, 6 }.Nearest(5));
     }
 
     [Fact]
-    public void NoCandidateFailsOrGivesTheDefault()
+    public void No_candidate_fails_or_gives_the_default()
     {
         Assert.Throws<InvalidOperationException>(() => values.NearestOrLess(2));
         Assert.Throws<InvalidOperationException>(() => values.FindNearestMoreThan(12));
@@ -57,7 +57,7 @@ public sealed class IListExtTests
     private sealed record Item(string Name, int Key);
 
     [Fact]
-    public void SelectorFormsReturnTheKeyOrTheElement()
+    public void Selector_forms_return_the_key_or_the_element()
     {
         var items = new List<Item> { new("a", 3), new("b", 8), new("c", 12) };
         Assert.Equal(8, items.Nearest(10, i => i.Key));
@@ -68,7 +68,7 @@ public sealed class IListExtTests
     }
 
     [Fact]
-    public void ExtremeKeysDoNotOverflowTheDistance()
+    public void Extreme_keys_do_not_overflow_the_distance()
     {
         var extremes = new List<int> { int.MinValue, int.MaxValue };
         Assert.Equal(int.MaxValue, extremes.Nearest(int.MaxValue - 1));
@@ -76,7 +76,7 @@ public sealed class IListExtTests
     }
 
     [Fact]
-    public void AnyAllContainsTreatAMissingListAsFalse()
+    public void Any_all_contains_treat_a_missing_list_as_false()
     {
         List<int>? missing = null;
         Assert.False(missing.Any(_ => true));
@@ -90,7 +90,7 @@ public sealed class IListExtTests
     }
 
     [Fact]
-    public void RemoveRangeRemovesEveryListedElement()
+    public void Remove_range_removes_every_listed_element()
     {
         var list = new List<int> { 1, 2, 3, 2, 4 };
         list.RemoveRange(new List<int> { 2, 4 });
@@ -98,7 +98,7 @@ public sealed class IListExtTests
     }
 
     [Fact]
-    public void TalliesStartFromTheIntegerExtremes()
+    public void Tallies_start_from_the_integer_extremes()
     {
         var empty = new List<int>();
         Assert.Equal(int.MinValue, empty.Max(v => v));
@@ -109,7 +109,7 @@ public sealed class IListExtTests
     }
 
     [Fact]
-    public void FindMinAndMaxPickTheFirstOfEqualKeys()
+    public void Find_min_and_max_pick_the_first_of_equal_keys()
     {
         var items = new List<Item> { new("a", 2), new("b", 1), new("c", 1), new("d", 5), new("e", 5) };
         Assert.Equal("b", items.FindMin(i => i.Key).Name);
@@ -117,7 +117,7 @@ public sealed class IListExtTests
     }
 
     [Fact]
-    public void FillByOverwritesThenAppends()
+    public void Fill_by_overwrites_then_appends()
     {
         var list = new List<int> { 9, 9 };
         list.FillBy(i => i * 10, 4);
@@ -130,11 +130,11 @@ public sealed class IListExtTests
     [InlineData(-1, 42)]
     [InlineData(0, 3)]
     [InlineData(3, 42)]
-    public void ElementAtOrDefaultGuardsBothEnds(int index, int expected) =>
+    public void Element_at_or_default_guards_both_ends(int index, int expected) =>
         Assert.Equal(expected, values.ElementAtOrDefault(index, 42));
 
     [Fact]
-    public void DequeueApplyAndIsDefinedAt()
+    public void Dequeue_apply_and_is_defined_at()
     {
         var list = new List<int> { 1, 2, 3 };
         Assert.Equal(1, list.Dequeue());
@@ -146,7 +146,7 @@ public sealed class IListExtTests
     }
 
     [Fact]
-    public void RandomPicksUseTheSeededEngineGenerator()
+    public void Random_picks_use_the_seeded_engine_generator()
     {
         using var host = new HeadlessHost();
         var list = new List<int> { 10, 20, 30, 40, 50 };

@@ -13,7 +13,7 @@ public sealed class ListExtTests
     [InlineData(5, 0, 0)]
     [InlineData(5, -2, 0)]
     [InlineData(0, 3, 0)]
-    public void RemoveSinceLeavesOneFewerThanTheCount(int length, int count, int expected)
+    public void Remove_since_leaves_one_fewer_than_the_count(int length, int count, int expected)
     {
         List<int> list = Enumerable.Range(0, length).ToList();
         list.RemoveSince(count);
@@ -24,7 +24,7 @@ public sealed class ListExtTests
     [InlineData(2, 5, 3)]
     [InlineData(5, 5, 0)]
     [InlineData(6, 2, 0)]
-    public void FillAppendsEndMinusStartCopies(int start, int end, int added)
+    public void Fill_appends_end_minus_start_copies(int start, int end, int added)
     {
         var list = new List<string> { "a" };
         list.Fill(start, end, "x");
@@ -33,7 +33,7 @@ public sealed class ListExtTests
     }
 
     [Fact]
-    public void SetSizeOnlyTruncates()
+    public void Set_size_only_truncates()
     {
         var list = new List<int> { 1, 2, 3 };
         list.SetSize(5);
@@ -43,7 +43,7 @@ public sealed class ListExtTests
     }
 
     [Fact]
-    public void ShuffleIsFisherYatesFromTheFrontOnTheEngineGenerator()
+    public void Shuffle_is_fisher_yates_from_the_front_on_the_engine_generator()
     {
         using var host = new HeadlessHost();
         var list = new List<int> { 1, 2, 3, 4, 5 };
@@ -89,7 +89,7 @@ public sealed class ListExtTests
     }
 
     [Fact]
-    public void EndEditsToleratesMissingAndEmptyLists()
+    public void End_edits_tolerates_missing_and_empty_lists()
     {
         List<string>? missing = null;
         Assert.Null(missing.RemoveFirst());
@@ -102,7 +102,7 @@ public sealed class ListExtTests
     }
 
     [Fact]
-    public void RemoveByPredicateRemovesOnlyTheFirstMatch()
+    public void Remove_by_predicate_removes_only_the_first_match()
     {
         var list = new List<int> { 1, 2, 3, 2 };
         Assert.True(list.Remove(v => v == 2));
@@ -110,7 +110,7 @@ public sealed class ListExtTests
     }
 
     [Fact]
-    public void SetAddIfNotExistAndEmptySlots()
+    public void Set_add_if_not_exist_and_empty_slots()
     {
         var list = new List<string?> { "a", null, "b", null };
         list.ClearEmptySlots();
@@ -126,7 +126,7 @@ public sealed class ListExtTests
     }
 
     [Fact]
-    public void SpatialOrderingAndNullRemoval()
+    public void Spatial_ordering_and_null_removal()
     {
         using var host = new HeadlessHost();
         Transform a = At(3f, 1f), b = At(-1f, 5f), c = At(2f, -4f);
@@ -155,7 +155,7 @@ public sealed class ListExtTests
     private sealed record Item(int A, int B);
 
     [Fact]
-    public void KeySortsBreakTiesWithTheSecondKey()
+    public void Key_sorts_break_ties_with_the_second_key()
     {
         var list = new List<Item> { new(1, 2), new(0, 9), new(1, 1) };
         list.Sort(i => i.A, i => i.B);

@@ -1,4 +1,6 @@
+using Brevanto.Framework;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Util;
@@ -10,7 +12,7 @@ public sealed class MaterialExtTests
     [InlineData(BlendMode.Cutout, 1f, 0f, 1f, "_ALPHATEST_ON", 2450)]
     [InlineData(BlendMode.Fade, 5f, 10f, 0f, "_ALPHABLEND_ON", 3000)]
     [InlineData(BlendMode.Transparent, 1f, 10f, 0f, "_ALPHAPREMULTIPLY_ON", 3000)]
-    public void BlendModeTable(BlendMode mode, float src, float dst, float zWrite, string keywordOn, int queue)
+    public void Blend_mode_table(BlendMode mode, float src, float dst, float zWrite, string keywordOn, int queue)
     {
         var material = new Material();
         foreach (string k in new[] { "_EMISSION", "_ALPHATEST_ON", "_ALPHABLEND_ON", "_ALPHAPREMULTIPLY_ON" }) material.EnableKeyword(k);
@@ -22,7 +24,7 @@ public sealed class MaterialExtTests
     }
 
     [Fact]
-    public void ArrayFormsApplyToEveryElementAndReturnTheArray()
+    public void Array_forms_apply_to_every_element_and_return_the_array()
     {
         Material[] materials = [new(), new()];
         Assert.Same(materials, materials.SetupMaterialWithBlendMode(BlendMode.Fade));
@@ -32,7 +34,7 @@ public sealed class MaterialExtTests
     }
 
     [Fact]
-    public void NamedPropertiesOnMaterialsAndBlocks()
+    public void Named_properties_on_materials_and_blocks()
     {
         var material = new Material();
         material.SetEmissionColor(Color.red);
@@ -52,7 +54,7 @@ public sealed class MaterialExtTests
     }
 
     [Fact]
-    public void GetPropertyBlockCopiesTheRenderersBlock()
+    public void Get_property_block_copies_the_renderers_block()
     {
         using var host = new HeadlessHost();
         MeshRenderer renderer = new GameObject("r").AddComponent<MeshRenderer>();
@@ -68,7 +70,7 @@ public sealed class MaterialExtTests
 public sealed class ColorExtTests
 {
     [Fact]
-    public void WebColourTableIsCompleteAndAlphabetical()
+    public void Web_colour_table_is_complete_and_alphabetical()
     {
         Assert.Equal(140, ColorExt.MyColors.colors.Length);
         Assert.Equal(Color.FromBytes(240, 248, 255), ColorExt.MyColors.colors[0]);
@@ -77,7 +79,7 @@ public sealed class ColorExtTests
     }
 
     [Fact]
-    public void RandomColourComesFromTheTable()
+    public void Random_colour_comes_from_the_table()
     {
         using var host = new HeadlessHost();
         Assert.Contains(RandomExt.GetRandomColor(), ColorExt.MyColors.colors);
@@ -86,11 +88,11 @@ public sealed class ColorExtTests
     [Theory]
     [InlineData(0.5f, 0.5f, 0.5f, 0.55f, 0.45f, 0.5f, 0.06f, true)]
     [InlineData(0.5f, 0.5f, 0.5f, 0.6f, 0.5f, 0.5f, 0.05f, false)]
-    public void SafeColorEqualsIgnoresAlpha(float r1, float g1, float b1, float r2, float g2, float b2, float threshold, bool expected) =>
+    public void Safe_color_equals_ignores_alpha(float r1, float g1, float b1, float r2, float g2, float b2, float threshold, bool expected) =>
         Assert.Equal(expected, new Color(r1, g1, b1, 0f).SafeColorEquals(new Color(r2, g2, b2, 1f), threshold));
 
     [Fact]
-    public void MixesAreOpaque()
+    public void Mixes_are_opaque()
     {
         var a = new Color(1f, 0.5f, 0f, 0.2f);
         var b = new Color(0.5f, 0.5f, 1f, 0.4f);
@@ -104,7 +106,7 @@ public sealed class ColorExtTests
     [InlineData(1f / 3f, 0f, 1f, 0f)]
     [InlineData(2f / 3f, 0f, 0f, 1f)]
     [InlineData(1f / 6f, 1f, 1f, 0f)]
-    public void HsvConversionsRoundTrip(float hue, float r, float g, float b)
+    public void Hsv_conversions_round_trip(float hue, float r, float g, float b)
     {
         Color c = ColorExt.ConvertHSV2Color([hue, 1f, 1f]);
         Assert.True(c.SafeColorEquals(new Color(r, g, b), 1e-4f), c.ToString());
@@ -115,7 +117,7 @@ public sealed class ColorExtTests
     }
 
     [Fact]
-    public void HueColourRemapsOntoTheSpectrum()
+    public void Hue_colour_remaps_onto_the_spectrum()
     {
         Color c = 5f.GetHueColor(0f, 10f, 1f, 1f, new System.Numerics.Vector2(0f, 2f / 3f));
         Assert.True(c.SafeColorEquals(new Color(0f, 1f, 0f), 1e-4f), c.ToString());
@@ -126,7 +128,7 @@ public sealed class ColorExtTests
 public sealed class MaterialPropertyBlockTests
 {
     [Fact]
-    public void OnlyTheSetValuesOfTheInfoReachTheBlock()
+    public void Only_the_set_values_of_the_info_reach_the_block()
     {
         using var host = new HeadlessHost();
         MeshRenderer renderer = new GameObject("r").AddComponent<MeshRenderer>();

@@ -13,14 +13,14 @@ public sealed class IntExtTests
     [InlineData(1234, "1.234K")]
     [InlineData(2000000, "2000K")]
     [InlineData(-5000, "-5000")]
-    public void NumberWithK(int n, string expected) => Assert.Equal(expected, n.ToNumberWithK());
+    public void Number_with_k(int n, string expected) => Assert.Equal(expected, n.ToNumberWithK());
 
     [Theory]
     [InlineData(-3, true)]
     [InlineData(-4, false)]
     [InlineData(0, false)]
     [InlineData(7, true)]
-    public void ParityCoversNegatives(int n, bool odd)
+    public void Parity_covers_negatives(int n, bool odd)
     {
         Assert.Equal(odd, n.IsOdd());
         Assert.Equal(!odd, n.IsEven());
@@ -39,10 +39,10 @@ public sealed class IntExtTests
     [InlineData(5, 3, 0, 5)]
     [InlineData(5, 3, 7, 1)]
     [InlineData(-10, 0, 3, -1)]
-    public void RepeatWrapsAroundMax(int n, int step, int max, int expected) => Assert.Equal(expected, n.Repeat(step, max));
+    public void Repeat_wraps_around_max(int n, int step, int max, int expected) => Assert.Equal(expected, n.Repeat(step, max));
 
     [Fact]
-    public void FormatsDigitsAndLoops()
+    public void Formats_digits_and_loops()
     {
         Assert.Equal("007", 7.ZeroFill(3));
         Assert.Equal("7.00", 7.FixedPoint(2));
@@ -74,19 +74,19 @@ public sealed class FloatExtTests
     [InlineData(float.PositiveInfinity, float.NaN)]
     [InlineData(float.NegativeInfinity, float.NaN)]
     [InlineData(float.NaN, float.NaN)]
-    public void ConvertToAngle180(float angle, float expected) => Assert.Equal(expected, angle.ConvertToAngle180());
+    public void Convert_to_angle_180(float angle, float expected) => Assert.Equal(expected, angle.ConvertToAngle180());
 
     [Theory]
     [InlineData(1e30f, -5f, 5f)]
     [InlineData(-1e30f, -90f, 90f)]
-    public void ClampWithin180AngleEndsForHugeAngles(float angle, float min, float max)
+    public void Clamp_within_180_angle_ends_for_huge_angles(float angle, float min, float max)
     {
         angle.ClampWithin180Angle(min, max);
         Assert.InRange(angle, min, max);
     }
 
     [Fact]
-    public void RemapAndInPlaceForms()
+    public void Remap_and_in_place_forms()
     {
         Assert.Equal(15f, 5f.Remap(0f, 10f, 10f, 20f));
         Assert.Equal(30f, 20f.Remap(0f, 10f, 10f, 20f));
@@ -107,7 +107,7 @@ public sealed class FloatExtTests
     [Theory]
     [InlineData(1f, 1.1f, 0.2f, true)]
     [InlineData(1f, 1.5f, 0.2f, false)]
-    public void SafeEquals(float a, float b, float threshold, bool expected) => Assert.Equal(expected, a.SafeEquals(b, threshold));
+    public void Safe_equals(float a, float b, float threshold, bool expected) => Assert.Equal(expected, a.SafeEquals(b, threshold));
 
     [Fact]
     public void Validity()
@@ -122,7 +122,7 @@ public sealed class FloatExtTests
 public sealed class MathExtTests
 {
     [Fact]
-    public void AnglesAndDirections()
+    public void Angles_and_directions()
     {
         Assert.Equal(90f, new Vector2(0f, 2f).VectorToDeg(), 3);
         Vector2 d = 180f.DegToVector();
@@ -131,7 +131,7 @@ public sealed class MathExtTests
     }
 
     [Fact]
-    public void TotalDistanceClosesTheLoopWhenAsked()
+    public void Total_distance_closes_the_loop_when_asked()
     {
         Vector3[] square = [new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)];
         Assert.Equal(3f, square.TotalDistance(false));
@@ -141,7 +141,7 @@ public sealed class MathExtTests
     }
 
     [Fact]
-    public void RandomRotationsUseWholeEngineRandomDegrees()
+    public void Random_rotations_use_whole_engine_random_degrees()
     {
         using var host = new HeadlessHost();
         GameRandom.InitState(9);

@@ -20,7 +20,7 @@ public sealed class ColliderExtTests
     [InlineData(2, 2f)]
     [InlineData(3, 4f)]
     [InlineData(9, 1f)]
-    public void NthClosestWithTiesInArrayOrderAndAFallback(int n, float expectedX)
+    public void Nth_closest_with_ties_in_array_order_and_a_fallback(int n, float expectedX)
     {
         using var host = new HeadlessHost();
         Collider[] colliders = [At(4f), At(1f), At(-2f), At(2f)];
@@ -29,7 +29,7 @@ public sealed class ColliderExtTests
     }
 
     [Fact]
-    public void ClosestFurthestAndTagFilter()
+    public void Closest_furthest_and_tag_filter()
     {
         using var host = new HeadlessHost();
         Collider[] colliders = [At(4f, "Rope"), At(1f), At(-6f, "Rope")];
@@ -41,7 +41,7 @@ public sealed class ColliderExtTests
     }
 
     [Fact]
-    public void SwitchesApplyToEveryCollider()
+    public void Switches_apply_to_every_collider()
     {
         using var host = new HeadlessHost();
         Collider[] colliders = [At(0f), At(1f)];
@@ -53,7 +53,7 @@ public sealed class ColliderExtTests
     }
 
     [Fact]
-    public void TriggerFlagsOnAnObjectAndItsSubtree()
+    public void Trigger_flags_on_an_object_and_its_subtree()
     {
         using var host = new HeadlessHost();
         Collider root = At(0f), child = At(1f), hidden = At(2f);
@@ -72,7 +72,7 @@ public sealed class ColliderExtTests
 public sealed class RigidbodyExtTests
 {
     [Fact]
-    public void StoppingKinematicAndEnergy()
+    public void Stopping_kinematic_and_energy()
     {
         using var host = new HeadlessHost();
         Physics.gravity = Vector3.Zero;
@@ -93,7 +93,7 @@ public sealed class RigidbodyExtTests
     }
 
     [Fact]
-    public void ConstraintsAreSetFromOneValueOrAListAndRemovedFlagByFlag()
+    public void Constraints_are_set_from_one_value_or_a_list_and_removed_flag_by_flag()
     {
         using var host = new HeadlessHost();
         Rigidbody body = new GameObject("b").AddComponent<Rigidbody>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Util;
@@ -19,18 +20,18 @@ public sealed class RectExtTests
     [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
     [InlineData(TextAnchor.LowerRight, 1f, 0f)]
     [InlineData(TextAnchor.UpperCenter, 0.5f, 1f)]
-    public void ViewportCoordsOfTextAnchors(TextAnchor anchor, float x, float y) =>
+    public void Viewport_coords_of_text_anchors(TextAnchor anchor, float x, float y) =>
         Assert.Equal(new Vector2(x, y), anchor.ToViewportCoords());
 
     [Fact]
-    public void UnknownAnchorFailsWithItsName()
+    public void Unknown_anchor_fails_with_its_name()
     {
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => ((TextAnchor)42).ToViewportCoords());
         Assert.StartsWith("Didn't account for 42", e.Message);
     }
 
     [Fact]
-    public void SetPivotKeepsTheRectangleInPlace()
+    public void Set_pivot_keeps_the_rectangle_in_place()
     {
         using var host = new HeadlessHost();
         RectTransform rect = Rect("r", new Vector2(100f, 50f));
@@ -41,7 +42,7 @@ public sealed class RectExtTests
     }
 
     [Fact]
-    public void EdgesCornersAndPositionsOnTheRectangle()
+    public void Edges_corners_and_positions_on_the_rectangle()
     {
         using var host = new HeadlessHost();
         RectTransform rect = Rect("r", new Vector2(100f, 50f));
@@ -54,7 +55,7 @@ public sealed class RectExtTests
     }
 
     [Fact]
-    public void PositionRelativeToParentNeedsARectangleParent()
+    public void Position_relative_to_parent_needs_a_rectangle_parent()
     {
         using var host = new HeadlessHost();
         RectTransform root = Rect("Lonely", new Vector2(10f, 10f));
@@ -63,7 +64,7 @@ public sealed class RectExtTests
     }
 
     [Fact]
-    public void AnchorPresetPlacesTheChildInTheParentsCorner()
+    public void Anchor_preset_places_the_child_in_the_parents_corner()
     {
         using var host = new HeadlessHost();
         RectTransform parent = Rect("p", new Vector2(200f, 100f));
@@ -83,7 +84,7 @@ public sealed class RectExtTests
     [InlineData(RectExt.AnchorPresets.HorStretchMiddle, 0f, 0.5f, 1f, 0.5f)]
     [InlineData(RectExt.AnchorPresets.StretchAll, 0f, 0f, 1f, 1f)]
     [InlineData(RectExt.AnchorPresets.BottomStretch, 0.5f, 0.5f, 0.5f, 0.5f)]
-    public void AnchorPresetTable(RectExt.AnchorPresets preset, float minX, float minY, float maxX, float maxY)
+    public void Anchor_preset_table(RectExt.AnchorPresets preset, float minX, float minY, float maxX, float maxY)
     {
         using var host = new HeadlessHost();
         RectTransform rect = Rect("r", new Vector2(10f, 10f));
@@ -94,7 +95,7 @@ public sealed class RectExtTests
     }
 
     [Fact]
-    public void OffsetsAndAnchorCopies()
+    public void Offsets_and_anchor_copies()
     {
         using var host = new HeadlessHost();
         RectTransform parent = Rect("p", new Vector2(200f, 100f));

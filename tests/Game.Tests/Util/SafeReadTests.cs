@@ -26,7 +26,7 @@ public sealed class SafeReadTests
 
     [Theory]
     [MemberData(nameof(BadReads))]
-    public void BadReadsLogAndGiveNothing(string?[]? items, int index)
+    public void Bad_reads_log_and_give_nothing(string?[]? items, int index)
     {
         string? fromArray = "x", fromList = "x";
         List<string> logged = Logged(() =>
@@ -40,7 +40,7 @@ public sealed class SafeReadTests
     }
 
     [Fact]
-    public void GoodReadsLogNothing()
+    public void Good_reads_log_nothing()
     {
         var list = new List<string> { "a", "b", "c" };
         List<string> logged = Logged(() =>
@@ -55,7 +55,7 @@ public sealed class SafeReadTests
     }
 
     [Fact]
-    public void SceneObjectGetLastFailsOnAnEmptyList()
+    public void Scene_object_get_last_fails_on_an_empty_list()
     {
         using var host = new HeadlessHost();
         var only = new GameObject("o");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 
@@ -14,7 +15,7 @@ public sealed class SceneObjectExtTests
     }
 
     [Fact]
-    public void DestroyAllChildLeavesNone()
+    public void Destroy_all_child_leaves_none()
     {
         using var host = new HeadlessHost();
         var root = new GameObject("root");
@@ -25,7 +26,7 @@ public sealed class SceneObjectExtTests
     }
 
     [Fact]
-    public void SetParentKeepsTheWorldPositionOrDetaches()
+    public void Set_parent_keeps_the_world_position_or_detaches()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("p");
@@ -41,7 +42,7 @@ public sealed class SceneObjectExtTests
     }
 
     [Fact]
-    public void SafeSetParentKeepsTheLocalFrameAndTakesTheLayer()
+    public void Safe_set_parent_keeps_the_local_frame_and_takes_the_layer()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("p") { layer = 5 };
@@ -55,7 +56,7 @@ public sealed class SceneObjectExtTests
     }
 
     [Fact]
-    public void SetLayerReachesActiveDescendantsOnlyWhenAsked()
+    public void Set_layer_reaches_active_descendants_only_when_asked()
     {
         using var host = new HeadlessHost();
         var root = new GameObject("root");
@@ -71,7 +72,7 @@ public sealed class SceneObjectExtTests
     }
 
     [Fact]
-    public void HierarchyQueries()
+    public void Hierarchy_queries()
     {
         using var host = new HeadlessHost();
         var root = new GameObject("root");
@@ -93,7 +94,7 @@ public sealed class SceneObjectExtTests
     }
 
     [Fact]
-    public void PlacementMembersKeepTheOtherComponents()
+    public void Placement_members_keep_the_other_components()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("o");
@@ -110,7 +111,7 @@ public sealed class SceneObjectExtTests
     }
 
     [Fact]
-    public void EulerAddsTurnAboutWorldOrOwnAxes()
+    public void Euler_adds_turn_about_world_or_own_axes()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("o");
@@ -124,7 +125,7 @@ public sealed class SceneObjectExtTests
     }
 
     [Fact]
-    public void GlobalScaleMultipliesUpToTheRoot()
+    public void Global_scale_multiplies_up_to_the_root()
     {
         using var host = new HeadlessHost();
         var root = new GameObject("root");
@@ -142,7 +143,7 @@ public sealed class SceneObjectExtTests
     }
 
     [Fact]
-    public void ToggleActiveForcesADisableEnablePair()
+    public void Toggle_active_forces_a_disable_enable_pair()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("o");
@@ -153,7 +154,7 @@ public sealed class SceneObjectExtTests
     }
 
     [Fact]
-    public void ComponentLookupsWithoutSelf()
+    public void Component_lookups_without_self()
     {
         using var host = new HeadlessHost();
         var root = new GameObject("root");

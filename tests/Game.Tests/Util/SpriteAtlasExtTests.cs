@@ -7,7 +7,7 @@ namespace Untwine.Game.Tests.Util;
 public sealed class SpriteAtlasExtTests
 {
     [Fact]
-    public void GetSpritesReturnsEverySpriteInOrder()
+    public void Get_sprites_returns_every_sprite_in_order()
     {
         using var host = new HeadlessHost();
         var texture = new Texture2D(4, 2);

@@ -9,14 +9,14 @@ public sealed class StringExtTests
     [InlineData("abc", 294)]
     [InlineData("", 0)]
     [InlineData("é", 233)]
-    public void AsciiValueSumsCodeUnits(string text, int expected) => Assert.Equal(expected, text.GetASCIIValue());
+    public void Ascii_value_sums_code_units(string text, int expected) => Assert.Equal(expected, text.GetASCIIValue());
 
     [Theory]
     [InlineData("Level 12", 12)]
     [InlineData("a1b2", 12)]
     [InlineData("none", 0)]
     [InlineData("99999999999", 0)]
-    public void NumericPartJoinsEveryDigit(string text, int expected) => Assert.Equal(expected, text.GetNumericPart());
+    public void Numeric_part_joins_every_digit(string text, int expected) => Assert.Equal(expected, text.GetNumericPart());
 
     [Theory]
     [InlineData(1, "st")]
@@ -26,10 +26,10 @@ public sealed class StringExtTests
     [InlineData(11, "th")]
     [InlineData(21, "th")]
     [InlineData(0, "th")]
-    public void RankSuffix(int rank, string expected) => Assert.Equal(expected, rank.GetRankString());
+    public void Rank_suffix(int rank, string expected) => Assert.Equal(expected, rank.GetRankString());
 
     [Fact]
-    public void RemoteLevelOrderParsesEveryPiece()
+    public void Remote_level_order_parses_every_piece()
     {
         Assert.Equal([3, 1, 2], "3-1-2".GetRemoteLevelOrder());
         Assert.Throws<FormatException>(() => "3-x".GetRemoteLevelOrder());
@@ -39,7 +39,7 @@ public sealed class StringExtTests
     [InlineData("hello world", 6, "...", "hello...")]
     [InlineData("hello", 5, "...", "hello")]
     [InlineData("hello", 2, null, "he")]
-    public void LimitTrimsBeforeTheSuffix(string text, int max, string? suffix, string expected) =>
+    public void Limit_trims_before_the_suffix(string text, int max, string? suffix, string expected) =>
         Assert.Equal(expected, text.Limit(max, suffix));
 
     [Theory]
@@ -47,7 +47,7 @@ public sealed class StringExtTests
     [InlineData("__a__b", "AB", "aB")]
     [InlineData("_private_name", "PrivateName", "privateName")]
     [InlineData("", "", "")]
-    public void SnakeToCamel(string text, string upper, string lower)
+    public void Snake_to_camel(string text, string upper, string lower)
     {
         Assert.Equal(upper, text.SnakeToUpperCamel());
         Assert.Equal(lower, text.SnakeToLowerCamel());
@@ -58,10 +58,10 @@ public sealed class StringExtTests
     [InlineData("a-b-c", "-", 2)]
     [InlineData("abc", "x", 0)]
     [InlineData("abc", "", 0)]
-    public void CountStringCountsByRemovedLength(string text, string part, int expected) => Assert.Equal(expected, text.CountString(part));
+    public void Count_string_counts_by_removed_length(string text, string part, int expected) => Assert.Equal(expected, text.CountString(part));
 
     [Fact]
-    public void ReduceRemovesFromTheFrontAndLastReduceFromTheBack()
+    public void Reduce_removes_from_the_front_and_last_reduce_from_the_back()
     {
         Assert.Equal("abc-d", "a-b-c-d".Reduce("-", 1));
         Assert.Equal("a-bcd", "a-b-c-d".LastReduce("-", 1));
@@ -80,22 +80,22 @@ public sealed class StringExtTests
     [InlineData("ガイド", "ｶﾞ", true)]
     [InlineData("カイド", "ガ", false)]
     [InlineData("abc", "abd", false)]
-    public void WidthAndCaseAreIgnored(string text, string value, bool expected) =>
+    public void Width_and_case_are_ignored(string text, string value, bool expected) =>
         Assert.Equal(expected, text.CompareIgnoreWidthAndCase(value));
 
     [Theory]
     [InlineData("ab", "abc", true)]
     [InlineData("abc", "ab", true)]
     [InlineData("abc", "abd", false)]
-    public void CustomStartsWithAcceptsEitherPrefix(string a, string b, bool expected) => Assert.Equal(expected, a.CustomStartsWith(b));
+    public void Custom_starts_with_accepts_either_prefix(string a, string b, bool expected) => Assert.Equal(expected, a.CustomStartsWith(b));
 
     [Theory]
     [InlineData("bc", "abc", true)]
     [InlineData("abc", "xbc", false)]
-    public void CustomEndsWithAcceptsEitherSuffix(string a, string b, bool expected) => Assert.Equal(expected, a.CustomEndsWith(b));
+    public void Custom_ends_with_accepts_either_suffix(string a, string b, bool expected) => Assert.Equal(expected, a.CustomEndsWith(b));
 
     [Fact]
-    public void MarkupForms()
+    public void Markup_forms()
     {
         Assert.Equal("<color=red>x</color>", "x".Red());
         Assert.Equal("<color=#FF000080>x</color>", "x".RichColored(new Color(1f, 0f, 0f, 128f / 255f)));
@@ -105,7 +105,7 @@ public sealed class StringExtTests
     }
 
     [Fact]
-    public void EditingHelpers()
+    public void Editing_helpers()
     {
         Assert.Equal("abXYf", "abcdef".ReplaceAt(2, 3, "XY"));
         Assert.Equal("abX", "abc".ReplaceAt(2, 9, "X"));
@@ -127,14 +127,14 @@ public sealed class StringExtTests
     [InlineData("ABC1", false, true)]
     [InlineData("123", true, true)]
     [InlineData("aB", false, false)]
-    public void CaseTests(string text, bool lower, bool upper)
+    public void Case_tests(string text, bool lower, bool upper)
     {
         Assert.Equal(lower, text.IsLower());
         Assert.Equal(upper, text.IsUpper());
     }
 
     [Fact]
-    public void EmptinessAndDefaults()
+    public void Emptiness_and_defaults()
     {
         Assert.True(((string?)null).IsNullOrEmpty());
         Assert.True(" \t".IsNullOrWhiteSpace());
@@ -145,7 +145,7 @@ public sealed class StringExtTests
     }
 
     [Fact]
-    public void SearchAndJoin()
+    public void Search_and_join()
     {
         Assert.True("Hello".IncludeAny(["x", "ell"]));
         Assert.Equal("1, 2", new[] { 1, 2 }.ConcatWith(", "));

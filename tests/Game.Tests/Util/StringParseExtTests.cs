@@ -10,7 +10,7 @@ public sealed class StringParseExtTests
     [InlineData("4.2", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void IntFormsAgreeOnWhatParses(string? text, bool valid)
+    public void Int_forms_agree_on_what_parses(string? text, bool valid)
     {
         Assert.Equal(valid, text.IsInt());
         Assert.Equal(valid, text.ToIntOrNull().HasValue);
@@ -21,7 +21,7 @@ public sealed class StringParseExtTests
     }
 
     [Fact]
-    public void EveryTypeHasItsFourForms()
+    public void Every_type_has_its_four_forms()
     {
         Assert.Equal((byte)255, "255".ToByte());
         Assert.Null("256".ToByteOrNull());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 
@@ -14,7 +15,7 @@ public sealed class TransformExtTests
     [InlineData(FaceType.Forward, 0f, 0f, 3f)]
     [InlineData(FaceType.Back, 0f, 0f, -3f)]
     [InlineData((FaceType)9, 0f, 0f, 0f)]
-    public void FacePositionIsHalfTheScaleAlongTheFaceAxis(FaceType face, float x, float y, float z)
+    public void Face_position_is_half_the_scale_along_the_face_axis(FaceType face, float x, float y, float z)
     {
         using var host = new HeadlessHost();
         Transform t = new GameObject("box").transform;
@@ -23,7 +24,7 @@ public sealed class TransformExtTests
     }
 
     [Fact]
-    public void FacePositionFollowsTheRotation()
+    public void Face_position_follows_the_rotation()
     {
         using var host = new HeadlessHost();
         Transform t = new GameObject("box").transform;
@@ -62,7 +63,7 @@ public sealed class TransformExtTests
     }
 
     [Fact]
-    public void FindDeepChildPrefersADirectChildThenSearchesDepthFirst()
+    public void Find_deep_child_prefers_a_direct_child_then_searches_depth_first()
     {
         using var host = new HeadlessHost();
         Transform root = new GameObject("root").transform;
@@ -81,7 +82,7 @@ public sealed class TransformExtTests
     }
 
     [Fact]
-    public void ResetAndChildAccess()
+    public void Reset_and_child_access()
     {
         using var host = new HeadlessHost();
         Transform t = new GameObject("o").transform;
@@ -97,7 +98,7 @@ public sealed class TransformExtTests
     }
 
     [Fact]
-    public void SetScaleCanKeepTheChildrensWorldScale()
+    public void Set_scale_can_keep_the_childrens_world_scale()
     {
         using var host = new HeadlessHost();
         Transform parent = new GameObject("p").transform;
@@ -113,7 +114,7 @@ public sealed class TransformExtTests
     }
 
     [Fact]
-    public void UIToWorldPointGoesThroughTheScreenKeepingTheDepth()
+    public void UI_to_world_point_goes_through_the_screen_keeping_the_depth()
     {
         using var host = new HeadlessHost();
         Camera ui = new GameObject("ui").AddComponent<Camera>();
@@ -128,7 +129,7 @@ public sealed class TransformExtTests
     }
 
     [Fact]
-    public void PartialWrites()
+    public void Partial_writes()
     {
         using var host = new HeadlessHost();
         Transform t = new GameObject("o").transform;
@@ -153,7 +154,7 @@ public sealed class TransformCenterTests
     }
 
     [Fact]
-    public void CenterIsTheMiddleOfTheRenderersOrThePosition()
+    public void Center_is_the_middle_of_the_renderers_or_the_position()
     {
         using var host = new HeadlessHost();
         Transform root = new GameObject("root").transform;
@@ -165,7 +166,7 @@ public sealed class TransformCenterTests
     }
 
     [Fact]
-    public void CenterOnChildrenBringsTheirCentreToThePivot()
+    public void Center_on_children_brings_their_centre_to_the_pivot()
     {
         using var host = new HeadlessHost();
         Transform root = new GameObject("root").transform;

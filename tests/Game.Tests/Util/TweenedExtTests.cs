@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Util;
@@ -10,7 +11,7 @@ public sealed class TweenedExtTests
     private static HeadlessHost Host() => new(new HostOptions { FrameTime = 0.25f });
 
     [Fact]
-    public void DoValueIsAOneSecondTimer()
+    public void Do_value_is_a_one_second_timer()
     {
         using HeadlessHost host = Host();
         int done = 0;
@@ -22,7 +23,7 @@ public sealed class TweenedExtTests
     }
 
     [Fact]
-    public void VectorToReportsEachValue()
+    public void Vector_to_reports_each_value()
     {
         using HeadlessHost host = Host();
         var seen = new List<Vector3>();
@@ -33,7 +34,7 @@ public sealed class TweenedExtTests
     }
 
     [Fact]
-    public void FadeSwitchesToFadeAndTweensAlpha()
+    public void Fade_switches_to_fade_and_tweens_alpha()
     {
         using HeadlessHost host = Host();
         Material[] materials = [new(), new()];
@@ -46,7 +47,7 @@ public sealed class TweenedExtTests
     }
 
     [Fact]
-    public void RendererArrayFadeCallsBackOnce()
+    public void Renderer_array_fade_calls_back_once()
     {
         using HeadlessHost host = Host();
         Renderer[] renderers = [NewRenderer(), NewRenderer()];
@@ -65,7 +66,7 @@ public sealed class TweenedExtTests
     }
 
     [Fact]
-    public void RendererRampsUseThePropertyBlockWhenThereIsOne()
+    public void Renderer_ramps_use_the_property_block_when_there_is_one()
     {
         using HeadlessHost host = Host();
         MeshRenderer withBlock = NewRenderer();
@@ -84,7 +85,7 @@ public sealed class TweenedExtTests
     }
 
     [Fact]
-    public void ColourTweensTargetTheMaterialIndex()
+    public void Colour_tweens_target_the_material_index()
     {
         using HeadlessHost host = Host();
         MeshRenderer r = NewRenderer();

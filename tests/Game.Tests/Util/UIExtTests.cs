@@ -37,7 +37,7 @@ public sealed class UIExtTests
     }
 
     [Fact]
-    public void Set3DObjectToUIMovesTheObjectOntoTheCanvasUnderItsScreenPoint()
+    public void Set_3D_object_to_UI_moves_the_object_onto_the_canvas_under_its_screen_point()
     {
         using var ui = new UI();
         ui.host.RunFrames(1);
@@ -56,7 +56,7 @@ public sealed class UIExtTests
     }
 
     [Fact]
-    public void PointerOverUIFollowsTheElementsUnderThePointer()
+    public void Pointer_over_UI_follows_the_elements_under_the_pointer()
     {
         using var ui = new UI();
         ui.Add<Image>(new Vector2(200f, 200f), new Vector2(100f, 100f));
@@ -69,14 +69,14 @@ public sealed class UIExtTests
     }
 
     [Fact]
-    public void PointerOverUIIsFalseWithoutAnEventSystem()
+    public void Pointer_over_UI_is_false_without_an_event_system()
     {
         using var host = new HeadlessHost();
         Assert.False(SystemExt.IsPointerOverUI());
     }
 
     [Fact]
-    public void GraphicColourWrites()
+    public void Graphic_colour_writes()
     {
         using var ui = new UI();
         Image image = ui.Add<Image>(Vector2.Zero, Vector2.One);
@@ -86,7 +86,7 @@ public sealed class UIExtTests
     }
 
     [Fact]
-    public void SetListenerLeavesOnlyTheNewListener()
+    public void Set_listener_leaves_only_the_new_listener()
     {
         var calls = new List<string>();
         var uiEvent = new UIEvent();
@@ -117,7 +117,7 @@ public sealed class UIExtTests
     }
 
     [Fact]
-    public void DoFontSizeRunsOnThePhysicsStep()
+    public void Do_font_size_runs_on_the_physics_step()
     {
         using var ui = new UI();
         Text text = ui.Add<Text>(Vector2.Zero, new Vector2(100f, 100f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevanto;
+using BrevantoExtension;
 
 namespace Untwine.Game.Tests.Util;
 
@@ -9,7 +10,7 @@ public sealed class VectorExtTests
     [InlineData(0.5f, 1.5f, 0f, 2f)]
     [InlineData(-0.5f, -1.5f, -0f, -2f)]
     [InlineData(2.5f, 3.5f, 2f, 4f)]
-    public void RoundGoesHalfToEven(float x, float y, float ex, float ey)
+    public void Round_goes_half_to_even(float x, float y, float ex, float ey)
     {
         Vector2 r = new Vector2(x, y).Round();
         Assert.Equal(ex, r.X);
@@ -18,7 +19,7 @@ public sealed class VectorExtTests
     }
 
     [Fact]
-    public void SwizzlesPickComponentsOrConstants()
+    public void Swizzles_pick_components_or_constants()
     {
         Assert.Equal(new Vector2(3f, 0f), new Vector3(3f, 4f, 5f).ToX0());
         Assert.Equal(new Vector2(5f, 1f), new Vector3(3f, 4f, 5f).ToZ1());
@@ -29,11 +30,11 @@ public sealed class VectorExtTests
     [Theory]
     [InlineData(0.005f, true)]
     [InlineData(0.011f, false)]
-    public void SafeEqualUsesSquaredDistance(float apart, bool expected) =>
+    public void Safe_equal_uses_squared_distance(float apart, bool expected) =>
         Assert.Equal(expected, Vector3.Zero.SafeEqual(new Vector3(apart, 0f, 0f)));
 
     [Fact]
-    public void ComponentWrites()
+    public void Component_writes()
     {
         var v = new Vector3(1f, 2f, 3f);
         Assert.Equal(new Vector3(1f, 9f, 3f), v.SetYNoRef(9f));
@@ -48,7 +49,7 @@ public sealed class VectorExtTests
     }
 
     [Fact]
-    public void ClampAcceptsSwappedBounds()
+    public void Clamp_accepts_swapped_bounds()
     {
         var v = new Vector3(-5f, 0.5f, 5f);
         Assert.Equal(new Vector3(0f, 0.5f, 1f), v.Clamp(new Vector3(1f), new Vector3(0f)));
@@ -57,7 +58,7 @@ public sealed class VectorExtTests
     }
 
     [Fact]
-    public void AnglesAndInterpolation()
+    public void Angles_and_interpolation()
     {
         Assert.Equal(90f, Vector2.UnitX.Angle(Vector2.UnitY), 3);
         Assert.Equal(0f, Vector2.Zero.Angle(Vector2.UnitY));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>One configured sound: its clip, its own volume, looping and the range of its random pitch.</summary>
 [Serializable]

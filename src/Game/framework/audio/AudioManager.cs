@@ -1,6 +1,7 @@
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// Sound effects from a pool of reusable audio sources, one configured clip per <see cref="AudioType"/>. A source is

@@ -1,6 +1,7 @@
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// The background music: one looping source that outlives scene loads, so a new level does not restart the tune.

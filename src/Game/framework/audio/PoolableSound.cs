@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>On every source the audio manager makes: follows the sound volume and the game's pause.</summary>
 public class PoolableSound : Component

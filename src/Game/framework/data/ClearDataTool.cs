@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// Debug wipe of the saved data and the preferences, then a restart. On the desktop it answers F9 when the app

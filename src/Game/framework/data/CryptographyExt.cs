@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>DES (CBC, PKCS#7) over UTF-16 text under the 8-byte key of the app's settings, which is also the IV.</summary>
 public static class CryptographyExt

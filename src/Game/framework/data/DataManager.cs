@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// Lists of records as JSON files in the persistent data folder (one file per record type or chosen name),

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Arrays as the engine's serialiser writes them: one object whose only key, "name", holds the array.</summary>
 public static class JsonHelper

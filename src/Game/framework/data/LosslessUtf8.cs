@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// UTF-8 that also carries lone surrogate halves (as their three-byte form) instead of replacing them. Scrambled

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Keys that belong to the app's settings, never to the code; their values are never logged.</summary>
 internal static class SecretSettings

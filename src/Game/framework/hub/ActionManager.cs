@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Reflection;
+using Brevanto.Puzzle;
+using Brevanto.UI;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// The event hub: named callback slots where the game's subsystems meet. Producers assign or join a slot,

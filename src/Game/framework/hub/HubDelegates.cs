@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Shows a rewarded ad: told at once whether one is ready, then the outcome when it ends. Either callback may be absent.</summary>
 public delegate void ShowRWAdvertisement(Action<bool>? advertisementReadyStatus, Action<RewardedAdResult>? onAdvertisementComplete);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>A scene object standing for a level asset; raises <see cref="GameManager.GameInit"/> when it starts.</summary>
 public class LevelController : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// Chooses the level of the stored index ("Levels/Level N", wrapping past the last asset), copies it for play and
@@ -59,7 +59,7 @@ public class LevelManager : ScriptableBase
             Debug.LogError($"Level {number} could not be loaded; skipping it.");
             return null;
         }
-        List<string> problems = LevelValidator.Check(level, RopeTemplate.BoneCount);
+        List<string> problems = LevelValidator.Check(level, LevelFormat.BoneCount);
         if (problems.Count == 0) return level;
         Debug.LogError($"Level {number} cannot be played and is skipped: {string.Join("; ", problems.Take(5))}");
         return null;

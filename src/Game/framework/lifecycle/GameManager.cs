@@ -1,6 +1,7 @@
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// The level's lifecycle in one scene: the started / finished flags, the six lifecycle events and the level

@@ -1,6 +1,8 @@
+using Brevanto.Services;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// The registry of the data-asset managers of one scene: loads every asset of "ScriptableManagers", hands each to

@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 // Named slots of the registry with no data of their own in this game.
 

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>A colour for one <see cref="ColorType"/>.</summary>
 [Serializable]

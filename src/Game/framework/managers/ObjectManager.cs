@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Scene references shared by the HUD: the orthographic camera that maps the money fly.</summary>
 public class ObjectManager : Singleton<ObjectManager>

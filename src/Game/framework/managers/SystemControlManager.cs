@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Device-shape checks from the current screen, read afresh every time.</summary>
 public class SystemControlManager : ScriptableBase

@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Told when a pooled object is made, handed out and given back.</summary>
 public interface IPooledObject

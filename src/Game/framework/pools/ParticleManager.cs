@@ -1,7 +1,8 @@
 using System.Numerics;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// Short particle effects from templates named after <see cref="ParticleType"/> values, made on first need,

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>One pool of the pool manager: its kind (whose name is its tag), its template and its size.</summary>
 [Serializable]

@@ -1,6 +1,7 @@
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// Sits on a data asset's pool holder so the asset can schedule delayed returns; the holder dies with its scene,

@@ -1,7 +1,8 @@
 using System.Numerics;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// One first-in-first-out queue of inactive board objects per <see cref="PoolType"/>, filled when the component

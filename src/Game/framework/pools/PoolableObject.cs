@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// Forwards the pool's notifications to handlers wired on the instance (clones do not copy handlers, so each

@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Kinds of currency a gift can carry.</summary>
 public enum CurrencyGiftType { Gold = 0, Diamond = 1 }

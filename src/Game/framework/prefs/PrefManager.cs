@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// The only access to the persisted preferences: fixed keys, types and defaults. Booleans are stored as 1 and 0

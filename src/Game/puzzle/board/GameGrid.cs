@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>One cell of the board: its coordinate, its tile and the object standing on it, if any.</summary>
 public class GameGrid : Component

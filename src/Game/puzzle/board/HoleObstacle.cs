@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// A hole only stands over its cells and leaves them free: the navigation graph, scanned at level start, is

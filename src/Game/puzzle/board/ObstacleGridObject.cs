@@ -1,4 +1,6 @@
-namespace Brevanto;
+using Brevanto.Framework;
+
+namespace Brevanto.Puzzle;
 
 /// <summary>A rock or a hole placed from a level's obstacle list.</summary>
 public class ObstacleGridObject : GridObject

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// What the pointer is over before a tap: a chibi that a tap would select lights up and the cursor becomes a hand;

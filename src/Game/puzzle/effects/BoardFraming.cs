@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// Keeps the whole board in view between the HUD's top bar and bottom strip at any window shape: the camera keeps

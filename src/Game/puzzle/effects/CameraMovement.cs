@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>The board camera: optionally follows a target, and shakes in four strengths.</summary>
 public class CameraMovement : Component

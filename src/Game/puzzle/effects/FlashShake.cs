@@ -1,6 +1,7 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>A rope's own colour, and the red flash it shows when a walk over-stretches it.</summary>
 public class FlashShake : Component

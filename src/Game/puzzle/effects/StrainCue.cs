@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// Shows how near a rope's pull is to its break limit: from under a third of the limit on, the rope is drawn thinner and

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Services;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// Answers a tap that does nothing, so it is never met with silence: a red "no" sign stands over the spot, above

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Services;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// A movable rope holder: selected by a tap, sent to a free cell along a found path, thrown back when its rope

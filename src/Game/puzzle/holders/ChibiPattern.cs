@@ -1,6 +1,7 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// A chibi wears its rope's pattern as well as its colour, so colour is never the only cue: belts for banded

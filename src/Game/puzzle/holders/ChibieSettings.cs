@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>Tuning shared by every chibi: walking speed, the mass it gives its rope end and its roll move.</summary>
 public class ChibieSettings : ScriptableObject

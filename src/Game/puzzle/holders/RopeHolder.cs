@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>A rope end's holder standing on a cell; it pulls its rope end towards itself every physics step.</summary>
 public class RopeHolder : GridObject

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// The end of the held rope, shown past the chibi: the rope seems to run on through the chibi's hands and out the

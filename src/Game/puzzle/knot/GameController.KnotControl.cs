@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>The knot check: for about ten seconds after a walk, take off the board any rope whose course crosses no other.</summary>
 public partial class GameController

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// Every rope's course for one knot pass, built once into arrays with its bounding box, so that a pass tests each

@@ -1,7 +1,8 @@
 using System.Numerics;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// Construction step of the rope template: turns a chain of bare bone objects into a physical chain of capsule

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Services;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// A rope on the board: a chain of bone bodies between two holders. Places its holders, lets the chain settle,

@@ -1,6 +1,7 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>The mark a rope of a colour carries along its length, so colour is never the only cue.</summary>
 public enum RopePattern { Plain, Bands, DoubleBands, WideBands, Spiral, DoubleSpiral, SideStripes, Dots }

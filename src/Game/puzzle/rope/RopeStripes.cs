@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// A rope's pattern, drawn as a thin sleeve over its tube in the stripe colour: where the pattern marks the rope

@@ -1,7 +1,8 @@
 using System.Numerics;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 /// <summary>
 /// Draws a rope as one smooth, round, twisted tube through its bones: a Catmull-Rom curve through the bone

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Puzzle;
 
 public enum HandAnim { Click, Drag, Hold, Pinch, Release, Scroll }
 

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The board's colours: soft pastel tiles over the level-tinted ground, dark pits, warm grey rocks.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The "watch an ad" icon: a white ring around a play triangle, on a clear ground.</summary>
 public static class PlayIconSprite

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>Signed distances of flat shapes, negative inside, for painting smooth-edged icons.</summary>
 public static class Sdf

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The cell tile: a white rounded square with a soft inner edge, tinted per cell by its renderer.</summary>
 public static class TileSprite

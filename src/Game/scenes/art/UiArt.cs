@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The settings screens' pictures, painted once per run: white icons tinted by their images, the switch and slider

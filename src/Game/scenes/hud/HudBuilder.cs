@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The HUD of the game scene, seen through an orthographic UI camera: the top bar, the full-screen play button,

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Flow;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The two confetti effects: a burst from the win panel's emoji and a shower from the top of the canvas.</summary>
 public static class HudConfetti

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The HUD's colours, font and sprites.</summary>
 public static class HudStyle

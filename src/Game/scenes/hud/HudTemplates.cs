@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The HUD's code-built templates: the flying coin of the currency fly and the coin of the reward row.</summary>
 public static class HudTemplates

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The bar along the top of the screen: restart and settings buttons on the left, level in the middle, money on the

@@ -1,7 +1,8 @@
 using System.Numerics;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>Small makers of the HUD's rectangles, images and labels on the UI layer.</summary>
 public static class HudUi

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Flow;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The full-screen play button in front of a fresh level, with its breathing prompt.</summary>
 public static class PlayScreen

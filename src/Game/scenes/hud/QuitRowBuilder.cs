@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brevanto.UI;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The desktop's row at the foot of the settings card: Quit, which ends the game at once (everything is saved on

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The rewarded skip-level button under the money counter; it waits off the right edge until it slides in.</summary>
 public static class SkipLevelButton

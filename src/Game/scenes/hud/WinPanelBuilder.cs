@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Flow;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The win panel over the whole screen: dimmed background, turning rays behind a bouncing emoji, the praise word

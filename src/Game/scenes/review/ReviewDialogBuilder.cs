@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Services;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The review request of the game scene: the component that asks at the configured level, and the "Enjoying

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>A white five-pointed star with a soft edge, tinted by the image that shows it.</summary>
 public static class StarSprite

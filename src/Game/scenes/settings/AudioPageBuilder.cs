@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The audio page (the service layer's settings panel): notifications and vibration switches, sound-effect and

@@ -1,7 +1,8 @@
+using Brevanto.UI;
 using Untwine.Engine;
 using Untwine.Sdk.Ads;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// Opens and closes the settings screens: the HUD's gear and Esc open the in-game panel with its pop-in; Esc closes

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Sdk.Store;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The in-game settings panel over the HUD: sound, music and vibration switches with their state, the audio page,

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>Makers of the settings screens' parts: the card, the dimmed background, titles, buttons, switches and sliders.</summary>
 public static class SettingsUi

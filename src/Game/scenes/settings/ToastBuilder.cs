@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The toast over everything, inside the safe area: a dark pill with a white message, placed by device class and

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Services;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The publisher's logo: an emblem that springs up with a turn, the name that rises under it, a short hold and a

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Services;
+using Brevanto.UI;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The network-failed panel: a dimmed screen, a card with the message, "Retry" and "Play offline"; hidden at first.</summary>
 public static class NetworkFailedPanelBuilder

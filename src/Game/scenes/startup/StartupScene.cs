@@ -1,6 +1,8 @@
+using Brevanto.Services;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The start-up scene "Startup": the publisher's logo, the bootstrap that checks the connection and loads the remote

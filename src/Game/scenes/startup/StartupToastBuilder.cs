@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Services;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The start-up toast: a dark pill near the bottom, hidden until a message comes.</summary>
 public static class StartupToastBuilder

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Puzzle;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The chibi's look, all lit primitives: a round body (the part tinted in the rope's colour), stubby arms with

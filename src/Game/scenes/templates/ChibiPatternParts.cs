@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Puzzle;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The parts that put a rope's pattern on the chibi's round body: thin discs just wider than the body make belts

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The movable chibi template: model, animations, selection ring, rope follow point, roll points, collider and seeker.</summary>
 public static class ChibiTemplate
@@ -36,7 +39,7 @@ public static class ChibiTemplate
         chibi.settings = Resources.Load<ChibieSettings>(ChibieSettings.ResourcePath);
         chibi.ropeFollowPoint = PrimitiveParts.Pivot(root.transform, "RopeFollowPoint", FollowPoint);
         chibi.selectOutline = Outline(root.transform);
-        chibi.ropeRollPoints = RollPoints(RopeTemplate.BoneCount);
+        chibi.ropeRollPoints = RollPoints(LevelFormat.BoneCount);
         BuildTail(root, chibi);
 
         CapsuleCollider body = root.AddComponent<CapsuleCollider>();

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Framework;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The particle bursts and the tutorial hand.</summary>
 public static class EffectTemplates

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Puzzle;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The tutorial hand: a cartoon hand pointing down with its index finger, tapping in place.</summary>
 public static class HandModel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The white shapes of the board hints, tinted by their renderers: a cell's frame and a "no" sign.</summary>
 public static class HintSprites

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The selection outline: a soft white ring drawn as a sprite, made once per run.</summary>
 public static class OutlineSprite

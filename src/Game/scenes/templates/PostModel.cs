@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The fixed post's look, all lit primitives: a rounded pole (the part tinted in the rope's colour) on a dark

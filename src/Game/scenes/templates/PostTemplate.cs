@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>The fixed post template: its model, rope follow point and collider.</summary>
 public static class PostTemplate

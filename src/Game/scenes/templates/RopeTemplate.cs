@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Puzzle;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// The rope template: a straight chain of bone bodies along +Z made physical by <see cref="RopeCreater"/>, drawn as
@@ -13,7 +16,6 @@ public static class RopeTemplate
 {
     public const string ResourcePath = "Templates/RopeController";
 
-    public const int BoneCount = 12;
     /// <summary>Joint spacing the template is built with; ropes start at their level's own spacing.</summary>
     public const float BoneSpacing = 0.3f;
     /// <summary>Thickness for a board of unit cells: a rope takes about a third of a cell.</summary>
@@ -35,8 +37,8 @@ public static class RopeTemplate
         RopeMaker maker = root.AddComponent<RopeMaker>();
         RopeCreater creater = root.AddComponent<RopeCreater>();
 
-        var bones = new GameObject[BoneCount];
-        for (int i = 0; i < BoneCount; i++)
+        var bones = new GameObject[LevelFormat.BoneCount];
+        for (int i = 0; i < LevelFormat.BoneCount; i++)
         {
             bones[i] = new GameObject("Bone" + i);
             bones[i].transform.SetParent(root.transform, false);

@@ -1,4 +1,6 @@
-namespace Brevanto;
+using Brevanto.Framework;
+
+namespace Brevanto.Scenes;
 
 /// <summary>Resource paths of the code-built templates the pools and the particle manager instantiate.</summary>
 public static class TemplatePaths

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>The ad configuration asset: the mediation SDK key and the ad unit lists (only the first of each is used).</summary>
 public class AdvertisementSystemSettings : ScriptableObject

@@ -1,7 +1,7 @@
 using Untwine.Engine;
 using Untwine.Sdk.Ads;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// The mediation manager's eighteen notifications for other components. Their slots belong to the engine run,

@@ -1,9 +1,11 @@
 using System.Collections;
+using Brevanto.Framework;
+using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Sdk.Ads;
 using Untwine.Sdk.Analytics;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// Wraps the mediation SDK: starts it with the app's key, loads one interstitial, one rewarded ad and one banner

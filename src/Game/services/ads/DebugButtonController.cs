@@ -1,6 +1,7 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// Developer buttons that raise a banner, an interstitial and a rewarded ad by hand; with --debug the keys

@@ -1,7 +1,8 @@
 using System.Collections;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// Asks for an interstitial every "interstitial_time" seconds of real time, counted from the first level start of

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>Helpers of the ad services.</summary>
 public static class Utils

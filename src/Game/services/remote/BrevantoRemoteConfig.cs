@@ -1,7 +1,7 @@
 using System.Globalization;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// The game's own store of remote values as text, filled at start-up from the device cache or the fetch, with

@@ -1,7 +1,7 @@
 using Untwine.Engine;
 using Untwine.Sdk.RemoteConfig;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// Drives the remote-config service at start-up: dependency check, empty defaults, fetch, activation, then one

@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>One remote value: its key and its text form.</summary>
 [Serializable]

@@ -1,6 +1,8 @@
+using Brevanto.Framework;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// The four remote values the game uses, read once per scene from <see cref="BrevantoRemoteConfig"/> into typed

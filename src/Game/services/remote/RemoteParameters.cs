@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>A list of remote values in fetch order; also the root of the cache file.</summary>
 [Serializable]

@@ -1,8 +1,9 @@
 using System.Collections;
+using Brevanto.Framework;
 using Untwine.Engine;
 using Untwine.Sdk.Review;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// Asks for the store's review dialog once in the player's life, when the level the remote value "rate_us_request"

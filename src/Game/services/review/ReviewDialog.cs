@@ -1,7 +1,7 @@
 using Untwine.Engine;
 using Untwine.Sdk.Review;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// The "Enjoying Untwine?" dialog the store-review stand-in shows: five stars and "Not now". A star gives that many

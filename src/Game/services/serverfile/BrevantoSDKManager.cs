@@ -1,7 +1,8 @@
 using System.Text;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// Developer tool that reads two files from the publisher's hosting and writes what it got to the log: the seller

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// The deployment settings of the server file fetch and their form checks. Nothing here has a default: the addresses

@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>Result of a version-data fetch; only successful, error and data_end are produced.</summary>
 public enum UploadStatus

@@ -1,9 +1,11 @@
 using System.Collections;
+using Brevanto.Framework;
+using Brevanto.Scenes;
 using Untwine.Engine;
 using Untwine.Sdk.Analytics;
 using Untwine.Sdk.RemoteConfig;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// The start-up sequence: connectivity check, cached then fetched remote values, the analytics SDKs, and the game

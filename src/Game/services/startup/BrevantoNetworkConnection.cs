@@ -1,7 +1,7 @@
 using System.Globalization;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// The connectivity check: one GET to a public time server; the reply's "date" header also gives the time in UTC.

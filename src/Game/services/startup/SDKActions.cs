@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// The callback slots that connect the start-up scene's components. Raising a slot with no subscriber does nothing.

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// Covers the start-up scene after a failed connectivity check until a retry succeeds or the player chooses to play

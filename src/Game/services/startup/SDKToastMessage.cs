@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Brevanto.UI;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>The start-up scene's toast: a line of text shown for half a second of real time after the latest message.</summary>
 public class SDKToastMessage : Component

@@ -1,7 +1,10 @@
 using System.Collections;
+using Brevanto.Framework;
+using Brevanto.Scenes;
+using Brevanto.UI;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Services;
 
 /// <summary>
 /// Compiles the game's code in the background and loads what the first level needs while the logo plays, one

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>Places and scales a UI element or a world object by device class: tablet, tall phone or other phone.</summary>
 public class ObjectSizeSetter : Component

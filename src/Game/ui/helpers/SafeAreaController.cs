@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>Fits a rectangle to the screen's safe area once at start, as fractions of the canvas's pixel rectangle.</summary>
 public class SafeAreaController : Component

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>A desktop window changes shape while the game runs: applies the device-class placement again when it does.</summary>
 [RequireComponent(typeof(ObjectSizeSetter))]

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// The in-game toast: a text box that slides up 200 units and hides half a second later, on real time so that a

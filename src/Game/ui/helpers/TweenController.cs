@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// Gives a decorative object an endless motion on the physics step: a back-and-forth move, a spin, a swing, or a

@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>The kinds of endless motion a <see cref="TweenController"/> gives its object.</summary>
 public enum MovementType { BasicMovement = 0, Circular = 1, Oscillation = 2, Slice = 3 }

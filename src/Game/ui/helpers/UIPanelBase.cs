@@ -1,7 +1,7 @@
 using System.Numerics;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// A pop-up panel with an optional dimmed background: shown, it scales in from nothing on unscaled time and then

@@ -1,6 +1,8 @@
+using Brevanto.Framework;
+using BrevantoExtension;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// Holds the language assets of the scene and picks the active one: the device language, else English, else none.

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// The texts the player reads, by key (a field name of <see cref="LocalizationBase"/>, listed in <see cref="TextKeys"/>):

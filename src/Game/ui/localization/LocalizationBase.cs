@@ -1,7 +1,7 @@
 using System.Reflection;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// The texts of one language, a data asset in "Languages". The fields up to <see cref="MUSIC_TEXT"/> are the

@@ -1,4 +1,4 @@
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>The keys of <see cref="Localization.Get"/> that the game's own screens read.</summary>
 public static class TextKeys

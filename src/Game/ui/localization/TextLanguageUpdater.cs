@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// Writes the text of its <see cref="textName"/> into its labels, a ";" becoming a line break. The labels on the

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brevanto.Framework;
+using Brevanto.Services;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// The service-layer settings panel: notifications, sound-effect and music volumes and vibration. It pauses the game

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>An animated on/off switch: a click flips it and slides the knob. It stores nothing itself.</summary>
 public class BrevantoToggleButton : Component

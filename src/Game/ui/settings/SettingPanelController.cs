@@ -1,7 +1,9 @@
+using Brevanto.Framework;
+using Brevanto.Services;
 using Untwine.Engine;
 using Untwine.Sdk.Store;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// The in-game settings panel: pauses the game while open, flips sound, music and vibration, opens the store page,

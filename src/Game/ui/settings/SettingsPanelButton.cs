@@ -1,6 +1,7 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// One row of the service-layer panel, a push button or a slider for one setting. The row shows the setting's icon

@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>
 /// The panels' stored values checked where they are read: a hand-edited or damaged preference file may hold a

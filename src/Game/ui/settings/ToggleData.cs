@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.UI;
 
 /// <summary>How a toggle switch looks in one state: its background, its knob and where the knob sits.</summary>
 [Serializable]

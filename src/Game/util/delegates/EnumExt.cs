@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Reflection;
+using Brevanto;
 using Untwine.Engine;
 
 namespace BrevantoExtension;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Brevanto;
 using Untwine.Engine;
 
 namespace BrevantoExtension;

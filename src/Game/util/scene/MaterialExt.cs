@@ -1,3 +1,4 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Brevanto;

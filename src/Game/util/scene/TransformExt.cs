@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevanto;
 using Untwine.Engine;
 
 namespace BrevantoExtension;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Brevanto;

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Brevanto.Framework;
+using Brevanto.Scenes;
+using Brevanto.Services;
 using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Ads;

@@ -2,6 +2,8 @@ using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Ads;
 using static Untwine.Game.Tests.Services.Ads.AdsRun;
+using Brevanto.Framework;
+using Brevanto.Services;
 
 namespace Untwine.Game.Tests.Services.Ads;
 

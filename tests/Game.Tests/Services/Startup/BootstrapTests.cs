@@ -1,5 +1,8 @@
 using System.Text.Json;
+using Brevanto.Scenes;
+using Brevanto.Services;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Sdk.RemoteConfig;
 

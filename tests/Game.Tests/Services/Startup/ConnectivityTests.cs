@@ -1,3 +1,4 @@
+using Brevanto.Services;
 using Brevanto;
 using Untwine.Engine;
 

@@ -1,4 +1,7 @@
+using Brevanto.Framework;
+using Brevanto.Services;
 using Brevanto;
+using BrevantoExtension;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Services.Startup;

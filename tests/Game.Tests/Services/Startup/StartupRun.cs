@@ -1,3 +1,5 @@
+using Brevanto.Scenes;
+using Brevanto.Services;
 using Brevanto;
 using Untwine.Engine;
 

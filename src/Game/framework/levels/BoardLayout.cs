@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// The board the levels are authored for: 6 columns by 9 rows of unit cells, centred on the world origin.

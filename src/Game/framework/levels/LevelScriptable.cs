@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>A level asset: the ground tint and the board description, stored as Levels/Level N.json.</summary>
 public class LevelScriptable : ScriptableObject

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>Which cells each hole kind covers, as offsets from the cell its description names.</summary>
 public static class HoleShapes

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// The level file: the engine's JSON of a <see cref="LevelScriptable"/> (public fields, enums by name, vectors as
@@ -10,6 +10,9 @@ namespace Brevanto;
 public static class LevelFormat
 {
     public const string TypeName = nameof(LevelScriptable);
+
+    /// <summary>Bones in every rope of a level file, and so in the rope template.</summary>
+    public const int BoneCount = 12;
 
     public static string ToJson(LevelScriptable level)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Untwine.Engine;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>
 /// Whether a level description can be played: the one set of rules for the game (which skips a level that breaks

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brevanto;
+namespace Brevanto.Framework;
 
 /// <summary>The board description of one level: its ropes, its obstacles and its reward.</summary>
 [Serializable]
