@@ -43,24 +43,20 @@ internal static partial class LevelChecker
         return problems;
     }
 
-    /// <summary>Checks one level file; its description when it could be read.</summary>
+    /// <summary>
+    /// Checks one level file: first by the game's own rules for a playable level (sizes, types, finite numbers),
+    /// then by the content rules a shipped level must also meet; its description when it passed the first.
+    /// </summary>
     public static LevelData? CheckFile(string name, string json, int boneCount, List<string> problems)
     {
-        LevelScriptable? level;
-        try
+        List<string> unplayable = LevelValidator.Check(name, json, boneCount);
+        if (unplayable.Count > 0)
         {
-            level = LevelFormat.FromJson(json, name);
-        }
-        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException)
-        {
-            problems.Add($"{name}: unreadable ({e.Message})");
+            problems.AddRange(unplayable);
             return null;
         }
-        if (level?.levelData is not LevelData data)
-        {
-            problems.Add($"{name}: no level data");
-            return null;
-        }
+        LevelScriptable? level = LevelFormat.FromJson(json, name);
+        if (level?.levelData is not LevelData data) return null;
         if (!IsColour(level.levelColor)) problems.Add($"{name}: ground colour {level.levelColor} is not a colour");
         if (data.ropes.Count == 0) problems.Add($"{name}: no ropes");
         if (data.goldAmount <= 0) problems.Add($"{name}: reward {data.goldAmount} is not positive");
