@@ -20,9 +20,11 @@ internal sealed record SolveResult(TapScript? Script, int[]? Wins, int Nodes, in
 /// runs are deterministic) and goes deeper on a move that takes a rope off the board or leaves fewer crossings, and
 /// does so just as well when replayed at the slowest and the fastest frame rate with jittered taps: a move whose
 /// outcome hangs on a hair is not worth building on. A script that clears the board must then pass the replay proof. Once one is proven the
-/// search goes on, within a budget, for a shorter one.
+/// search goes on, within a budget, for a shorter one. A board of tangles that lie clear of each other is solved
+/// tangle by tangle, each on a board of its own ropes kept off the others' ground, and their scripts played one
+/// after the other are proven on the whole board: the search of each stays small.
 /// </summary>
-internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int replayBudget = 600, int shorterBudget = 120)
+internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int replayBudget = 600, int shorterBudget = 120, MoveBounds? bounds = null)
 {
     /// <summary>Best-ranked moves tried on each board: more on small boards, where a replay is cheap.</summary>
     private int Tries => Math.Clamp(40 / level.levelData!.ropes.Count, 6, 16);
@@ -58,11 +60,41 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
             maxMoves = hint.Moves.Count - 1;
             budgetLeft = Math.Min(budgetLeft, shorterBudget);
         }
+        else if (TangleSplit.Of(level.levelData) is { Count: > 1 } tangles)
+        {
+            // A blind search over all of them would branch on every tangle's moves at once.
+            SolveApart(tangles);
+            return Result();
+        }
         var moves = new List<(Vector2 from, Vector2 to)>();
         Board root = Evaluate(moves);
         if (root.Cleared) TryProve(moves, "no moves");
         else Search(moves, root, SidewaysMoves);
-        return new SolveResult(best, bestWins, nodes, tried, replays, nodes == 0 ? 0 : (double)openMoves / nodes, clock.Elapsed.TotalSeconds);
+        return Result();
+    }
+
+    private SolveResult Result() =>
+        new(best, bestWins, nodes, tried, replays, nodes == 0 ? 0 : (double)openMoves / nodes, clock.Elapsed.TotalSeconds);
+
+    /// <summary>Solves each tangle on its own board, then proves their scripts one after the other on the whole board.</summary>
+    private void SolveApart(List<List<int>> tangles)
+    {
+        var script = new List<(Vector2 from, Vector2 to)>();
+        foreach (List<int> tangle in tangles)
+        {
+            LevelScriptable part = TangleSplit.Part(level, tangle);
+            log.WriteLine($"{level.name}: solving the tangle of {tangle.Count} ropes ({string.Join(" ", part.levelData!.ropes.Select(r => r.ropeColor))}) on its own");
+            var solver = new LevelSolver(part, log, budgetLeft, 0, TangleSplit.BoundsOf(level.levelData!, tangle));
+            SolveResult result = solver.Solve(null);
+            nodes += result.Nodes;
+            tried += result.Tried;
+            openMoves += (int)Math.Round(result.OpenMoves * result.Nodes);
+            replays += result.Replays;
+            budgetLeft -= result.Replays;
+            if (result.Script is null) return;
+            script.AddRange(result.Script.Moves);
+        }
+        TryProve(script, "the tangles' scripts one after the other");
     }
 
     /// <summary>
@@ -141,7 +173,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         var tangle = new Tangle(controller.ropes.Count, MoveCandidates.CrossingPairs(courses), MoveCandidates.CrossingPoints(courses));
         // A chibi still on the cell it was sent from was thrown back or found no path: nothing was tried.
         bool stayed = moves.Count > 0 && controller.GetGridByCoordinate(moves[^1].from)?.GetGridObj is Chibi;
-        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, controller.aStartPath!));
+        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, controller.aStartPath!, bounds));
     }
 
     private string Progress => $"{replays} replays, {clock.Elapsed:mm\\:ss}";
