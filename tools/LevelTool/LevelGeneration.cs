@@ -91,8 +91,7 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
         }
         string json = LevelFormat.ToJson(level);
         var run = new ProofRun(levels, layouts, bookPath, output, log) { ReplayBudget = ReplayBudget };
-        // A layout built with its way out hands it to the solver to prove first.
-        Proof? proof = run.Prove(layout.Name, json, layout.Solution.Count > 0 ? new TapScript(layout.Solution) : null);
+        Proof? proof = run.Prove(layout.Name, json, null);
         if (proof is null) log.WriteLine($"{layout.Name} ({what}): not proven");
         return proof is null ? null : (LevelFormat.FromJson(json, layout.Name)!, proof);
     }
