@@ -28,8 +28,11 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
 {
     /// <summary>Best-ranked moves tried on each board: more on small boards, where a replay is cheap.</summary>
     private int Tries => Math.Clamp(40 / level.levelData!.ropes.Count, 6, 16);
-    /// <summary>Boards followed from each board after the first.</summary>
+    /// <summary>Boards followed from each board after the first, on the first pass; each wider pass follows two more.</summary>
     private const int FollowedAfterFirst = 2;
+    /// <summary>Passes over the search tree, each wider than the last, while no script is proven and budget is left.</summary>
+    private const int Passes = 3;
+    private int followed = FollowedAfterFirst;
     /// <summary>Moves on the way that may leave the board no less tangled, to get round a dead end.</summary>
     private const int SidewaysMoves = 1;
 
@@ -69,7 +72,16 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         var moves = new List<(Vector2 from, Vector2 to)>();
         Board root = Evaluate(moves);
         if (root.Cleared) TryProve(moves, "no moves");
-        else Search(moves, root, SidewaysMoves);
+        else
+        {
+            // A pass that ends with budget left ran out of moves worth following: widen it. Boards already read and
+            // scripts already refused cost nothing the second time.
+            for (int pass = 0; pass < Passes && best is null && budgetLeft > 0; pass++)
+            {
+                followed = FollowedAfterFirst + 2 * pass;
+                Search(moves, root, SidewaysMoves + pass);
+            }
+        }
         return Result();
     }
 
@@ -126,7 +138,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         }
         // Away from the first board only the best few are followed: the budget is better spent on other openings
         // than on every way round a late dead end.
-        foreach (((Vector2 from, Vector2 to) move, Board after) in children.OrderBy(c => c.after.Tangle).Take(moves.Count == 0 ? Tries : FollowedAfterFirst))
+        foreach (((Vector2 from, Vector2 to) move, Board after) in children.OrderBy(c => c.after.Tangle).Take(moves.Count == 0 ? Tries : followed))
         {
             if (budgetLeft <= 0 || moves.Count >= maxMoves) return;
             int order = after.Tangle.CompareTo(board.Tangle);
@@ -137,11 +149,16 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         }
     }
 
+    private readonly HashSet<string> refused = new();
+    private readonly Dictionary<(string, float, int?), Board> boards = new();
+
     private bool TryProve(List<(Vector2 from, Vector2 to)> moves, string found)
     {
         var script = new TapScript(moves.ToList());
+        if (refused.Contains(script.ToString())) return false;
         log.WriteLine($"{level.name}: proving {script} ({found}) at {string.Join(", ", ReplayProof.FrameRates)} fps");
         int[]? wins = ReplayProof.Prove(level, script, () => { replays++; budgetLeft--; });
+        if (wins is null) refused.Add(script.ToString());
         log.WriteLine($"{level.name}: {(wins is null ? "not proven" : "proven, wins " + string.Join("/", wins) + " of " + ReplayProof.ReplaysPerRate)} [{Progress}]");
         if (wins is null || (best is not null && best.Moves.Count <= moves.Count)) return wins is not null;
         best = script;
@@ -162,6 +179,13 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
 
     /// <summary>Replays the moves (at 60 fps on time unless told) and reads the board when the next move would be tapped.</summary>
     private Board Evaluate(List<(Vector2 from, Vector2 to)> moves, float fps = 60f, int? jitterSeed = null)
+    {
+        var key = (new TapScript(moves).ToString(), fps, jitterSeed);
+        if (boards.TryGetValue(key, out Board? known)) return known;
+        return boards[key] = Read(moves, fps, jitterSeed);
+    }
+
+    private Board Read(List<(Vector2 from, Vector2 to)> moves, float fps, int? jitterSeed)
     {
         replays++;
         budgetLeft--;
