@@ -77,7 +77,8 @@ internal static class LayoutGenerator
 
     /// <summary>
     /// Two tangles of half the ropes each (the top one the larger), in the top and bottom rows, each rope of one clear
-    /// of every rope of the other, run-ons included, so the knot check never joins them.
+    /// of every rope of the other, run-ons included, so the knot check never joins them. A tangle proven on its own
+    /// in this run whose board failed through the other is kept, and only the other is drawn anew.
     /// </summary>
     private static LevelLayout? DrawSplit(string name, GenerateGoal goal, Random random, int reward, ColorType[] colours)
     {
@@ -85,10 +86,37 @@ internal static class LayoutGenerator
         var taken = new HashSet<Vector2>();
         var laid = new LevelData();
         var ropes = new List<RopeLayout>();
-        if (!DrawBand(top, goal.MaxCrossedBelow + 1, random, colours, 0, BandRows - 1, taken, ropes, laid)) return null;
-        if (!DrawBand(goal.Ropes - top, goal.MaxCrossedBelow + 1, random, colours[top..], BoardLayout.Rows - BandRows, BoardLayout.Rows - 1, taken, ropes, laid)) return null;
+        List<RopeLayout>? keptTop = TangleBook.Reusable(true, top);
+        List<RopeLayout>? kept = keptTop ?? TangleBook.Reusable(false, goal.Ropes - top);
+        bool drawTop = keptTop is null;
+        if (kept is not null)
+        {
+            foreach (RopeLayout rope in kept) Place(rope, taken, ropes, laid);
+            colours = colours.Except(kept.Select(r => r.Color)).ToArray();
+        }
+        int bandPosts = (int)MathF.Round(goal.Posts * (float)top / goal.Ropes);
+        foreach (bool band in kept is null ? new[] { true, false } : [drawTop])
+        {
+            int count = band ? top : goal.Ropes - top, first = ropes.Count;
+            if (!DrawBand(count, goal.MaxCrossedBelow + 1, random, colours, band ? 0 : BoardLayout.Rows - BandRows, band ? BandRows - 1 : BoardLayout.Rows - 1, taken, ropes, laid)) return null;
+            colours = colours[count..];
+            List<RopeLayout> drawn = ropes.GetRange(first, count);
+            MakePosts(drawn, band ? bandPosts : goal.Posts - bandPosts, random);
+            ropes.RemoveRange(first, count);
+            ropes.InsertRange(first, drawn);
+            TangleBook.Drawn(drawn, band);
+        }
         if (LevelMetrics.FreeAtStart(laid) > 0) return null;
-        return Finish(name, ropes, goal.Posts, random, reward);
+        return new LevelLayout(name, reward, GroundColour(random), ropes, [], []);
+    }
+
+    /// <summary>A rope of a tangle kept from an earlier board, laid as it was.</summary>
+    private static void Place(RopeLayout rope, HashSet<Vector2> taken, List<RopeLayout> ropes, LevelData laid)
+    {
+        taken.Add(rope.First.coordinate);
+        taken.Add(rope.Last.coordinate);
+        laid.ropes.Add(LevelBaker.Drape(LevelBaker.Lay(rope, laid.ropes.Count, LevelFormat.BoneCount), laid.ropes));
+        ropes.Add(rope);
     }
 
     /// <summary>

@@ -92,9 +92,18 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     private void SolveApart(List<List<int>> tangles)
     {
         var script = new List<(Vector2 from, Vector2 to)>();
+        var keys = new List<string>();
         foreach (List<int> tangle in tangles)
         {
             LevelScriptable part = TangleSplit.Part(level, tangle);
+            string key = TangleBook.KeyOf(part.levelData!.ropes);
+            keys.Add(key);
+            if (TangleBook.ScriptOf(key) is TapScript known)
+            {
+                log.WriteLine($"{level.name}: the tangle of {tangle.Count} ropes ({string.Join(" ", part.levelData.ropes.Select(r => r.ropeColor))}) was proven on its own before: {known}");
+                script.AddRange(known.Moves);
+                continue;
+            }
             log.WriteLine($"{level.name}: solving the tangle of {tangle.Count} ropes ({string.Join(" ", part.levelData!.ropes.Select(r => r.ropeColor))}) on its own");
             var solver = new LevelSolver(part, log, budgetLeft, 0, TangleSplit.BoundsOf(level.levelData!, tangle));
             SolveResult result = solver.Solve(null);
@@ -104,9 +113,10 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
             replays += result.Replays;
             budgetLeft -= result.Replays;
             if (result.Script is null) return;
+            TangleBook.Proven(key, result.Script);
             script.AddRange(result.Script.Moves);
         }
-        TryProve(script, "the tangles' scripts one after the other");
+        TangleBook.BoardDone(keys, TryProve(script, "the tangles' scripts one after the other"));
     }
 
     /// <summary>
