@@ -148,7 +148,7 @@ generate.SetAction(parse =>
 });
 
 var moveArgs = new Argument<string[]>("moves") { Description = "Pairs of names, e.g. \"Level 30\" \"Level 27\": the first level becomes the second.", Arity = ArgumentArity.ZeroOrMore };
-var dropOption = new Option<string[]>("--drop") { Description = "Levels to take out: level file, layout and proof.", AllowMultipleArgumentsPerToken = true };
+var dropOption = new Option<string[]>("--drop") { Description = "A level to take out (level file, layout and proof); may be given again." };
 var renumber = new Command("renumber", "Give levels new numbers: the level file, its layout and its proof move together (names may trade places).")
 {
     levelsOption, layoutsOption, proofsOption, dropOption, moveArgs,

@@ -13,7 +13,7 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
 {
     public int ReplayBudget { get; init; } = 600;
     public int ShorterBudget { get; init; } = 120;
-    /// <summary>Search from the empty script before trying the layout's solve line, so that the book shows what a search explores.</summary>
+    /// <summary>Search from the empty script before the layout's solve line (tried when the search finds nothing or a longer script), so that the book shows what a search explores.</summary>
     public bool SearchFirst { get; init; }
 
     /// <summary>The named levels (all when none are named) that have no proof for their current file.</summary>
@@ -68,11 +68,12 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
     {
         LevelScriptable level = LevelFormat.FromJson(json, name) ?? throw new InvalidDataException($"{name}: the level file is unreadable");
         SolveResult result = new LevelSolver(level, log, ReplayBudget, ShorterBudget).Solve(SearchFirst ? null : hint);
-        if (SearchFirst && result.Script is null && hint is not null)
+        if (SearchFirst && hint is { Moves.Count: > 0 } && (result.Script is null || result.Script.Moves.Count > hint.Moves.Count))
         {
-            // The search's figures stay: they are what it explored; the script is the given one, proven again.
+            // The search's figures stay: they are what it explored; the given script is kept when it is proven and shorter.
             SolveResult given = new LevelSolver(LevelFormat.FromJson(json, name)!, log, ReplayBudget, 0).Solve(hint);
-            result = given with { Nodes = result.Nodes, Tried = result.Tried, OpenMoves = result.OpenMoves, Replays = result.Replays + given.Replays, Seconds = result.Seconds + given.Seconds };
+            if (given.Script is not null)
+                result = given with { Nodes = result.Nodes, Tried = result.Tried, OpenMoves = result.OpenMoves, Replays = result.Replays + given.Replays, Seconds = result.Seconds + given.Seconds };
         }
         string stats = $"{result.Nodes} boards, {result.Tried} moves tried (branching {result.Branching:0.0}, {result.OpenMoves:0.0} open), {result.Replays} replays, {result.Seconds:0}s";
         if (result.Script is null)
