@@ -46,6 +46,9 @@ internal sealed class World : IDisposable
     public uint particleSeed = 0x9E3779B9u;
 
     public IPlatform? platform;
+
+    /// <summary>Whether a backend draws the frames; without one, work that only feeds the picture is skipped.</summary>
+    public bool drawsFrames => platform is not null;
     public bool hasFocus = true;
     public bool quitRequested;
 
