@@ -20,7 +20,7 @@ public abstract class Renderer : Component
     /// True while a backend draws the run's frames and this renderer is enabled on an active object. Work that only
     /// feeds the picture can be skipped otherwise; view culling is not taken into account.
     /// </summary>
-    public bool isDrawn => World.Current.platform is not null && isActiveAndEnabled;
+    public bool isDrawn => World.Current.drawsFrames && isActiveAndEnabled;
 
     public Material? sharedMaterial
     {

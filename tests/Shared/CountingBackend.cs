@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Untwine.Game.Tests.Puzzle;
+namespace Untwine.Tests;
 
 /// <summary>A drawing backend that draws nothing and counts the frames handed to it, so headless tests can run "with a window".</summary>
 internal sealed class CountingBackend : IPlatform
