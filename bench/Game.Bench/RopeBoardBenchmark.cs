@@ -62,6 +62,18 @@ public class RopeBoardBenchmark
     [Benchmark]
     public void KnotPass() => knotPass();
 
+    /// <summary>The pass's crossing scan with nothing remembered from an earlier pass (a fresh set of courses).</summary>
+    [Benchmark]
+    public int KnotPassFirst()
+    {
+        var courses = new KnotCourses();
+        courses.Build(controller.ropes);
+        int crossed = 0;
+        for (int i = 0; i < courses.Count; i++)
+            if (courses.CrossesAnyOther(i)) crossed++;
+        return crossed;
+    }
+
     /// <summary>
     /// Pairs of ropes crossing in an X over two rows and three columns, three pairs side by side in each band of two
     /// rows, so neighbouring pairs overlap too.

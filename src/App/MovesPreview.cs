@@ -14,6 +14,8 @@ namespace Untwine.App;
 /// shown presses its play button and makes the moves at the replay harness's pace, through the puzzle's own
 /// selection and move order (the same calls a tap makes). When a knot check ends on crossed ropes after the last
 /// move, the board is held still a moment later, pins standing, so a screenshot taken any time after shows them.
+/// Each walk's end (arrived or thrown back) and the cleared board are logged, so a run at a low frame rate
+/// (--set max_fps=30) shows whether the window plays the script as the replay harness does.
 /// </summary>
 internal sealed class MovesPreview : Component
 {
@@ -27,6 +29,8 @@ internal sealed class MovesPreview : Component
     /// <summary>Real seconds from the pins' report to the hold: their pop-in has played by then.</summary>
     private const float HoldAfter = 0.4f;
     private GameController? controller;
+    private int arrived, thrownBack;
+    private bool cleared;
 
     public static void InstallIfAsked()
     {
@@ -60,6 +64,17 @@ internal sealed class MovesPreview : Component
         loaded = Time.time;
         taps = TapReplay.TapsFor(TapReplay.ParseMoves(Application.GetSetting(Setting)));
         controller = FindObjectOfType<GameController>();
+        foreach (Chibi chibi in FindObjectsOfType<Chibi>())
+        {
+            chibi.OnChibiArrived += _ => Report(ref arrived, "arrived");
+            chibi.OnChibiThrownBack += () => Report(ref thrownBack, "thrown back");
+        }
+        ActionManager.RopeRollComplete += () =>
+        {
+            if (cleared || controller is not { ropes.Count: 0 }) return;
+            cleared = true;
+            Debug.Log($"{Setting}: board cleared after {(next + 1) / 2} of {taps.Count / 2} moves, {arrived} arrived, {thrownBack} thrown back");
+        };
         ActionManager.CrossingsLeft += _ =>
         {
             if (next >= taps.Count) holdAt = Time.unscaledTime + HoldAfter;
@@ -79,6 +94,12 @@ internal sealed class MovesPreview : Component
         // The script's moments count from the level's load.
         if (controller is null || next >= taps.Count || Time.time - loaded < taps[next].Seconds) return;
         Tap(taps[next++].Cell);
+    }
+
+    private void Report(ref int count, string what)
+    {
+        count++;
+        Debug.Log($"{Setting}: walk {arrived + thrownBack} {what}");
     }
 
     private void Tap(Vector2 cell)

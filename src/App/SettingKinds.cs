@@ -26,6 +26,7 @@ internal static class SettingKinds
         [AnalyticsRecorder.MaxEventsSetting] = Kind.Count,
         [AdPreview.Setting] = Kind.Choice,
         [WindowFlags.MsaaSetting] = Kind.Choice,
+        [DesktopHost.FrameRateSetting] = Kind.Count,
         [AdNetworkSettings.FillRateSetting] = Kind.Fraction,
         [AdNetworkSettings.LatencySetting] = Kind.Seconds,
         [AdNetworkSettings.DisplayFailureRateSetting] = Kind.Fraction,

@@ -6,13 +6,16 @@ using Untwine.Engine;
 namespace Untwine.Desktop;
 
 /// <summary>
-/// Runs the engine in a resizable window (titled by the host options, portrait 540x960 on the first run, 60 frames per second),
+/// Runs the engine in a resizable window (titled by the host options, portrait 540x960 on the first run, at the game's frame rate
+/// or the setting max_fps if lower),
 /// with the mouse as the primary pointer, and draws every frame through Raylib.
 /// </summary>
 public sealed partial class DesktopHost : EngineRun, IPlatform
 {
     public const int StartWidth = 540;
     public const int StartHeight = 960;
+    /// <summary>Setting that caps the window's frame rate (frames per second, from 1).</summary>
+    public const string FrameRateSetting = FrameRateCap.Setting;
 
     private readonly TextureCache textures = new();
     private readonly WorldRenderer world;
@@ -21,6 +24,7 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
     private readonly DebugOverlay debug;
     private readonly List<Action> overlays = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly FrameRateCap frameRate;
     private string? screenshotPath;
     private bool audioReady;
 
@@ -28,7 +32,8 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow(dataPath, options.Title);
-        Raylib.SetTargetFPS(60);
+        frameRate = new FrameRateCap(Application.GetSetting(FrameRateCap.Setting));
+        frameRate.Apply();
         StartInput();
         world = new WorldRenderer(textures);
         canvases = new CanvasDrawer(textures);
@@ -61,7 +66,8 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
             if (frameLimit is not null && frames == frameLimit) screenshotPath = screenshot;
             TrackWindow();
             ReadInput();
-            float delta = frames == 1 ? 1f / 60f : Raylib.GetFrameTime();
+            frameRate.Apply();
+            float delta = frames == 1 ? 1f / frameRate.Rate : Raylib.GetFrameTime();
             Frame(delta, clock.Elapsed.TotalSeconds);
             debug.Update(delta, clock.Elapsed.TotalSeconds);
             FollowFullScreen();

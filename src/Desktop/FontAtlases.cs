@@ -10,6 +10,8 @@ namespace Untwine.Desktop;
 internal sealed unsafe class FontAtlases : IDisposable
 {
     private static readonly int[] sizes = [24, 36, 54, 80, 120, 180];
+    // Raylib's padding around each glyph of a TrueType atlas.
+    private const int GlyphPadding = 4;
     private static readonly int[] codepoints = BuildCodepoints();
 
     internal sealed class Atlas
@@ -40,22 +42,69 @@ internal sealed unsafe class FontAtlases : IDisposable
 
     private static Atlas Load(EngineFont font, int size)
     {
-        var atlas = new Atlas();
-        fixed (byte* data = font.data)
-        fixed (int* points = codepoints)
-        {
-            sbyte* ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
-            atlas.font = Raylib.LoadFontFromMemory(ext, data, font.data.Length, size, points, codepoints.Length);
-        }
-        Texture2D texture = atlas.font.Texture;
-        Raylib.GenTextureMipmaps(&texture);
-        atlas.font.Texture = texture;
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var atlas = new Atlas { font = Rasterise(font, size) };
+        Raylib.SetTextureFilter(atlas.font.Texture, TextureFilter.Trilinear);
         for (int i = 0; i < atlas.font.GlyphCount; i++) atlas.glyphIndex[(char)atlas.font.Glyphs[i].Value] = i;
         float unitsTall = (font.ascent - font.descent) * font.unitsPerEm;
         atlas.scale = size / unitsTall;
         atlas.ascentPixels = font.ascent * font.unitsPerEm * atlas.scale;
         return atlas;
+    }
+
+    /// <summary>
+    /// What Raylib's LoadFontFromMemory builds, less the copy of every glyph's pixels it keeps for CPU-side drawing
+    /// (never used here), with the mipmaps made on the CPU: asking the GPU for them first costs a software renderer
+    /// a shader compile that would hold up the first frame.
+    /// </summary>
+    private static Font Rasterise(EngineFont engineFont, int size)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = engineFont.data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, engineFont.data.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs is null)
+        {
+            Engine.Debug.LogError($"Font '{engineFont.name}' could not be read; its text is drawn in the default font.");
+            return Raylib.GetFontDefault();
+        }
+        Rectangle* recs;
+        Image image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Recs = recs,
+            Glyphs = glyphs,
+            Texture = UploadWithMipmaps(image),
+        };
+    }
+
+    /// <summary>Uploads the atlas image with all its mipmap levels and frees the image.</summary>
+    private static Texture2D UploadWithMipmaps(Image image)
+    {
+        // Raylib's atlas is gray plus alpha, two bytes a texel, and its gray is always white: alone, the alpha does.
+        bool alphaOnly = AlphaTextures.Available;
+        int channels = alphaOnly ? 1 : 2;
+        int texels = image.Width * image.Height;
+        byte* pixels = (byte*)image.Data;
+        if (alphaOnly) for (int i = 0; i < texels; i++) pixels[i] = pixels[2 * i + 1];
+        int bytes = Engine.MipChain.ByteCount(image.Width, image.Height, channels);
+        // Resized in place: the levels follow the image in the same block.
+        byte* chain = (byte*)Raylib.MemRealloc(pixels, (uint)bytes);
+        Engine.MipChain.Build(new Span<byte>(chain, bytes), image.Width, image.Height, channels);
+        int levels = Engine.MipChain.LevelCount(image.Width, image.Height);
+        uint id = alphaOnly
+            ? AlphaTextures.Upload(chain, image.Width, image.Height, levels)
+            : Rlgl.LoadTexture(chain, image.Width, image.Height, PixelFormat.UncompressedGrayAlpha, levels);
+        Raylib.MemFree(chain);
+        PixelFormat format = alphaOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
+        return new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = format };
     }
 
     private static int[] BuildCodepoints()

@@ -77,6 +77,7 @@ public class UITextTests
         using var ui = new UIFixture();
         Text text = Label(ui, "Hi", new Vector2(400f, 100f));
         text.alignment = TextAnchor.MiddleRight;
+        ui.host.DrawWith(new CountingBackend());
         ui.host.RunFrames(1);
         UIDrawList list = EngineModule.Get<UIModule>().DrawList;
         Assert.Equal(2, list.Glyphs.Length);
@@ -84,5 +85,19 @@ public class UITextTests
         Assert.InRange(list.Glyphs[0].origin.X, 600f, 740f);
         Assert.InRange(list.Glyphs[0].origin.Y, 910f, 1010f);
         Assert.True(list.Glyphs[1].origin.X > list.Glyphs[0].origin.X);
+    }
+
+    [Fact]
+    public void The_draw_list_is_filled_only_on_frames_a_backend_draws()
+    {
+        using var ui = new UIFixture();
+        Label(ui, "Hi", new Vector2(400f, 100f));
+        UIDrawList list = EngineModule.Get<UIModule>().DrawList;
+        ui.host.RunFrames(1);
+        Assert.Equal(0, list.Glyphs.Length);
+
+        ui.host.DrawWith(new CountingBackend());
+        ui.host.RunFrames(1);
+        Assert.Equal(2, list.Glyphs.Length);
     }
 }

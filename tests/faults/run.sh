@@ -53,6 +53,7 @@ what="empty data dir"; game 2 "given an empty name" -- --data-dir ""
 what="win_preview=yes"; game 2 'win_preview="yes" is not valid' -- --data-dir "$(fresh)" --set win_preview=yes
 what="start_level=0"; game 2 'start_level="0" is not valid' -- --data-dir "$(fresh)" --set start_level=0
 what="msaa=fast"; game 2 'msaa="fast" is not valid: expected auto, on, off' -- --data-dir "$(fresh)" --set msaa=fast
+what="max_fps=0"; game 2 'max_fps="0" is not valid' -- --data-dir "$(fresh)" --set max_fps=0
 what="log injection"; d=$(fresh)
 game 2 'start_level="7\nforged' -- --data-dir "$d" --set start_level=$'7\nforged'
 grep -q '^forged' "$out" && fail "a forged line reached the output"

@@ -44,6 +44,7 @@ public abstract class Component : EngineObject
         {
             if (componentEnabled == value) return;
             componentEnabled = value;
+            if (value && World.IsRunning) World.Current.startsMayBeDue = true;
             if (!IsDestroyed && owner is not null) Lifecycle.RefreshEnabled(this);
         }
     }

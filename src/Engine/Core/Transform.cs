@@ -229,8 +229,18 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        position = worldPosition;
-        rotation = worldRotation;
+        // Both come from the parent alone, so the subtree is marked changed once rather than twice.
+        if (parentTransform is null)
+        {
+            localPos = worldPosition;
+            localRot = Quaternion.Normalize(worldRotation);
+        }
+        else
+        {
+            localPos = parentTransform.InverseTransformPoint(worldPosition);
+            localRot = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * worldRotation);
+        }
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -65,6 +65,9 @@ public sealed class HeadlessHost : EngineRun
 
     private void Step() => Step(FrameTime);
 
+    /// <summary>Hands the frames to a drawing backend (null: none, the default), as a window host does.</summary>
+    public void DrawWith(IPlatform? platform) => SetPlatform(platform);
+
     public void MovePointer(Vector2 screenPosition) => SetPointer(screenPosition);
 
     public void PointerDown(Vector2 screenPosition)

@@ -22,7 +22,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         Collider x = a.Collider, y = b.Collider;
         if (x.isTrigger || y.isTrigger) return false;
         if ((matrix[x.gameObject.layer] & (1u << y.gameObject.layer)) == 0) return false;
-        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(Key(x, y));
+        // A pair can only be ignored when both colliders ignore something.
+        return x.ignoredWith is null || y.ignoredWith is null || !ignoredPairs.Contains(Key(x, y));
     }
 
     public void SetLayerCollision(int layer1, int layer2, bool collide)

@@ -16,6 +16,12 @@ public abstract class Renderer : Component
 
     public int sortingOrder;
 
+    /// <summary>
+    /// True while a backend draws the run's frames and this renderer is enabled on an active object. Work that only
+    /// feeds the picture can be skipped otherwise; view culling is not taken into account.
+    /// </summary>
+    public bool isDrawn => World.Current.drawsFrames && isActiveAndEnabled;
+
     public Material? sharedMaterial
     {
         get => sharedMaterialList.Length > 0 ? sharedMaterialList[0] : null;

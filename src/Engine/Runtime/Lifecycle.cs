@@ -33,6 +33,7 @@ internal static class Lifecycle
     {
         World world = World.Current;
         component.enabledCallbackRan = true;
+        world.startsMayBeDue = true;
         LifecycleMethods methods = LifecycleMethods.Of(component.GetType());
         if (methods.update) world.updateList.Add(component);
         if (methods.fixedUpdate) world.fixedUpdateList.Add(component);
@@ -68,6 +69,7 @@ internal static class Lifecycle
         if (active == go.hierarchyActive) return;
         go.hierarchyActive = active;
         World world = World.Current;
+        if (active) world.startsMayBeDue = true;
         List<Component> components = go.components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -90,7 +92,8 @@ internal static class Lifecycle
     {
         World world = World.Current;
         List<Component> pending = world.pendingStart;
-        if (pending.Count == 0) return;
+        if (pending.Count == 0 || !world.startsMayBeDue) return;
+        world.startsMayBeDue = false;
         List<Component> waiting = world.pendingStartScratch;
         for (int i = 0; i < pending.Count; i++)
         {

@@ -30,6 +30,11 @@ internal sealed class World : IDisposable
     public readonly ComponentList lateUpdateList = new(static (_, s) => s.lateUpdate, static (s, i) => s.lateUpdate = i);
     public readonly List<Component> pendingStart = new();
     public readonly List<Component> pendingStartScratch = new();
+    /// <summary>
+    /// Set whenever a component may have become live (enabled, activated, queued): until then every component still
+    /// waiting for Start is known to be waiting, so the start pass has nothing to do.
+    /// </summary>
+    public bool startsMayBeDue;
     public readonly List<Component> pendingAwake = new();
     public int awakeDeferral;
 
@@ -41,6 +46,9 @@ internal sealed class World : IDisposable
     public uint particleSeed = 0x9E3779B9u;
 
     public IPlatform? platform;
+
+    /// <summary>Whether a backend draws the frames; without one, work that only feeds the picture is skipped.</summary>
+    public bool drawsFrames => platform is not null;
     public bool hasFocus = true;
     public bool quitRequested;
 

@@ -14,6 +14,9 @@ public static class Application
 
     public static bool isFocused => world.hasFocus;
 
+    /// <summary>True while no backend draws the frames (headless runs): work that only feeds the picture can be skipped.</summary>
+    public static bool isBatchMode => !world.drawsFrames;
+
     public static int targetFrameRate
     {
         get => world.clock.targetFrameRate;

@@ -42,6 +42,8 @@ internal static class TypedAssets
             Type? found = null;
             foreach (System.Reflection.Assembly assembly in AppDomain.CurrentDomain.GetAssemblies())
             {
+                // Listing every type of the framework's assemblies costs more at start-up than the whole first frame.
+                if (!CanHoldAssets(assembly)) continue;
                 Type[] types;
                 try { types = assembly.GetTypes(); }
                 catch (System.Reflection.ReflectionTypeLoadException e) { types = e.Types.Where(static t => t is not null).ToArray()!; }
@@ -55,5 +57,16 @@ internal static class TypedAssets
             byName[name] = found;
             return found;
         }
+    }
+
+    /// <summary>A data-asset class derives from the engine's, so only the engine and assemblies built on it can hold one.</summary>
+    private static bool CanHoldAssets(System.Reflection.Assembly assembly)
+    {
+        System.Reflection.Assembly engine = typeof(ScriptableObject).Assembly;
+        if (assembly == engine) return true;
+        string? engineName = engine.GetName().Name;
+        foreach (System.Reflection.AssemblyName reference in assembly.GetReferencedAssemblies())
+            if (reference.Name == engineName) return true;
+        return false;
     }
 }

@@ -21,7 +21,7 @@ public sealed class UIModule : EngineModule
 
     internal static UIModule Current => Get<UIModule>();
 
-    /// <summary>What the canvases draw this frame, complete after LateUpdate.</summary>
+    /// <summary>What the canvases draw this frame, complete after LateUpdate; empty on frames no backend draws.</summary>
     public UIDrawList DrawList => drawList;
 
     protected internal override void Install(EngineLoop loop)
@@ -38,8 +38,10 @@ public sealed class UIModule : EngineModule
 
     private void BuildDrawList()
     {
+        // Collecting also lays the rectangles out, so it runs with or without a backend; only drawing reads the list.
         frame.Collect(canvases);
-        frame.Draw(drawList);
+        if (World.Current.drawsFrames) frame.Draw(drawList);
+        else drawList.Clear();
     }
 
     internal bool PointerOverUI(Vector2 screen)

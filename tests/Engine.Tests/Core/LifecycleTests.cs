@@ -93,6 +93,42 @@ public sealed class LifecycleTests
         Assert.Equal(["s.OnDisable"], Probe.journal);
     }
 
+    public static TheoryData<string> Parkings => new() { "component disabled", "object inactive", "parent inactive" };
+
+    [Theory]
+    [MemberData(nameof(Parkings))]
+    public void A_component_left_waiting_for_start_starts_once_live_again_ahead_of_one_queued_after_it(string parking)
+    {
+        Probe.journal.Clear();
+        using var host = new HeadlessHost();
+        Probe waiting = null!;
+        SceneManager.Register("S", 0, () =>
+        {
+            var parent = new GameObject("parent");
+            var go = new GameObject("waiting");
+            go.transform.SetParent(parent.transform);
+            waiting = Spawn("w", go);
+        });
+        host.LoadScene("S");
+        Action<bool> live = parking switch
+        {
+            "component disabled" => on => waiting.enabled = on,
+            "object inactive" => on => waiting.gameObject.SetActive(on),
+            _ => on => waiting.transform.parent!.gameObject.SetActive(on),
+        };
+        live(false);
+        host.RunFrames(3);
+        Assert.DoesNotContain("w.Start", Probe.journal);
+
+        Probe.journal.Clear();
+        Spawn("n");
+        live(true);
+        host.RunFrames(1);
+        Assert.Equal(["w.Start", "n.Start"], Probe.journal.Where(static e => e.EndsWith(".Start")));
+        host.RunFrames(2);
+        Assert.Single(Probe.journal, "w.Start");
+    }
+
     [Fact]
     public void Deactivating_a_parent_disables_children_and_stops_their_routines()
     {

@@ -56,6 +56,41 @@ public sealed class TransformTests
         AssertNear(new Vector3(2, 2, 2), child.localScale);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Setting_position_and_rotation_together_lands_bit_for_bit_where_setting_them_apart_does(bool parented)
+    {
+        using var host = new HeadlessHost();
+        Transform Make(string name)
+        {
+            var t = new GameObject(name).transform;
+            if (parented)
+            {
+                var parent = new GameObject(name + " parent").transform;
+                parent.SetPositionAndRotation(new Vector3(1.3f, -0.7f, 2.9f), Rotations.Euler(17f, 203f, -41f));
+                parent.localScale = new Vector3(1.5f, 0.8f, 2f);
+                t.SetParent(parent, false);
+            }
+            new GameObject(name + " child").transform.SetParent(t, false);
+            return t;
+        }
+        Transform together = Make("together"), apart = Make("apart");
+        var target = new Vector3(-3.1f, 0.45f, 7.7f);
+        Quaternion turn = Rotations.Euler(33f, -71f, 12f);
+        int childVersion = together.GetChild(0).version;
+
+        together.SetPositionAndRotation(target, turn);
+        apart.position = target;
+        apart.rotation = turn;
+
+        Assert.Equal(apart.localPosition, together.localPosition);
+        Assert.Equal(apart.localRotation, together.localRotation);
+        Assert.Equal(apart.GetChild(0).position, together.GetChild(0).position);
+        // Followers see the whole subtree changed.
+        Assert.NotEqual(childVersion, together.GetChild(0).version);
+    }
+
     [Fact]
     public void Sibling_order_and_look_at()
     {

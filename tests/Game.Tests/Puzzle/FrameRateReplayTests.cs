@@ -8,7 +8,8 @@ namespace Untwine.Game.Tests.Puzzle;
 
 /// <summary>
 /// The same taps give the same game whatever the rendered frame rate: every shipped level is replayed by its recorded
-/// solution on the real game scene at each frame rate a player may have.
+/// solution on the real game scene at each frame rate a player may have, and that solution still wins (it was proven
+/// to, so a loss means the game changed under the level).
 /// </summary>
 public sealed class FrameRateReplayTests
 {
@@ -16,7 +17,7 @@ public sealed class FrameRateReplayTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_recorded_solution_has_one_outcome_at_every_frame_rate(string levelName)
+    public void A_recorded_solution_wins_with_one_outcome_at_every_frame_rate(string levelName)
     {
         string? solution = ShippedLevels.Solution(levelName);
         Assert.True(solution is not null, $"{levelName} ships without a solution recorded in its layout");
@@ -28,6 +29,7 @@ public sealed class FrameRateReplayTests
         string expected = outcomes[0].outcome.Summary;
         Assert.All(outcomes, o => Assert.True(o.outcome.Summary == expected,
             $"{levelName} at {o.fps} fps: {o.outcome.Summary}; at {outcomes[0].fps} fps: {expected}"));
+        Assert.True(outcomes[0].outcome.Won, $"{levelName}'s recorded solution no longer wins: {expected}");
     }
 
     [Fact]

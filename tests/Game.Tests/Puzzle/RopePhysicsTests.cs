@@ -56,6 +56,8 @@ public sealed class RopePhysicsTests
             Assert.True(Vector3.Distance(holder.ropeFollowPoint!.position, bone.transform.position) < slack,
                 $"{holder.name} lets its end drift to {bone.transform.position}");
         RopeTube tube = rope.ropeRend!.GetComponent<RopeTube>()!;
+        // The tube is swept only on frames a backend draws.
+        rig.host.DrawWith(new CountingBackend());
         rig.host.RunFrames(1);
         Mesh mesh = tube.TubeMesh!;
         int ringSize = tube.radialSegments + 1;

@@ -23,6 +23,7 @@ public class RopeTailTests
     public void Every_chibi_shows_its_rope_end_past_its_body_on_the_far_side_from_its_rope()
     {
         using var run = new PuzzleRun(Ropes);
+        run.Host.DrawWith(new CountingBackend());
         run.Host.RunFor(1f);
         Assert.Equal(4, Tails().Length);
         foreach (RopeTail tail in Tails())
@@ -44,10 +45,29 @@ public class RopeTailTests
     public void The_tail_goes_with_the_roll_up()
     {
         using var run = new PuzzleRun(() => Level([(ColorType.Purple, Walker(1, 2), Walker(1, 5))]));
+        run.Host.DrawWith(new CountingBackend());
         run.Host.RunFor(1f);
         ActionManager.WalkComplete!(run.Controller.ropes[0]);
         run.Host.RunFor(0.3f);
         Assert.All(Tails(), t => Assert.False(t.tail!.enabled));
+    }
+
+    [Fact]
+    public void A_tail_is_placed_only_on_frames_a_backend_draws()
+    {
+        using var run = new PuzzleRun(Ropes);
+        run.Host.RunFor(1f);
+        Vector3[] headless = Tails().Select(static t => t.tail!.transform.position).ToArray();
+        run.Host.RunFor(0.5f);
+        Assert.Equal(headless, Tails().Select(static t => t.tail!.transform.position));
+
+        run.Host.DrawWith(new CountingBackend());
+        run.Host.RunFrames(1);
+        foreach (RopeTail tail in Tails())
+        {
+            float reach = Vector2.Distance(new Vector2(TipOf(tail).X, TipOf(tail).Z), new Vector2(tail.holder!.transform.position.X, tail.holder.transform.position.Z));
+            Assert.InRange(reach, 0.4f, 0.9f);
+        }
     }
 
     private static Vector3 TipOf(RopeTail tail)

@@ -189,4 +189,61 @@ public sealed class RopeTubeTests
         Assert.True(widest <= tube.radius * 0.6f * (1f + tube.grooveDepth) + 1e-4f, $"tube still {widest} wide");
         Assert.All(ProudPerRing(tube), n => Assert.Equal(0, n));
     }
+
+    public static TheoryData<bool, bool, bool, bool> DrawnCases => new()
+    {
+        // backend draws, tube renderer enabled, sleeve renderer enabled, frame sweeps
+        { false, true, true, false },
+        { true, true, true, true },
+        { true, false, true, true },
+        { true, true, false, true },
+        { true, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawnCases))]
+    public void A_frame_sweeps_the_tube_only_when_a_backend_draws_the_tube_or_its_sleeve(bool backend, bool tubeShown, bool sleeveShown, bool swept)
+    {
+        using var host = new HeadlessHost();
+        RopeTube tube = StripedTube(RopePattern.Bands, Line(8, 0.4f));
+        if (backend) host.DrawWith(new CountingBackend());
+        tube.GetComponent<MeshRenderer>()!.enabled = tubeShown;
+        tube.stripeRenderer!.enabled = sleeveShown;
+        host.RunFrames(1);
+        int tubeVersion = tube.TubeMesh!.version, sleeveVersion = tube.StripeMesh!.version;
+
+        tube.bones[^1].position = new Vector3(2.8f, 0.5f, 3f);
+        host.RunFrames(1);
+
+        Assert.Equal(swept, tube.TubeMesh.version != tubeVersion);
+        Assert.Equal(swept && sleeveShown, tube.StripeMesh.version != sleeveVersion);
+    }
+
+    [Fact]
+    public void A_tube_left_unswept_while_nothing_drew_is_up_to_date_on_the_first_drawn_frame()
+    {
+        using var host = new HeadlessHost();
+        RopeTube tube = StripedTube(RopePattern.Spiral, Line(8, 0.4f));
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            tube.bones[frame].position += new Vector3(0f, 0.1f * frame, 0.2f);
+            host.RunFrames(1);
+        }
+        var backend = new CountingBackend();
+        host.DrawWith(backend);
+        host.RunFrames(1);
+        Vector3[] drawnTube = (Vector3[])tube.TubeMesh!.vertices.Clone();
+        Vector3[] drawnSleeve = (Vector3[])tube.StripeMesh!.vertices.Clone();
+
+        tube.Refresh();
+
+        Assert.Equal(1, backend.Frames);
+        Assert.Equal(tube.TubeMesh.vertices, drawnTube);
+        Assert.Equal(tube.StripeMesh.vertices, drawnSleeve);
+        // The bones moved after the last headless sweep, so the drawn ring through a moved bone shows the frame swept it.
+        int ringSize = tube.radialSegments + 1, ring = 5 * tube.samplesPerBone + 1;
+        Vector3 centre = Vector3.Zero;
+        for (int j = 0; j < tube.radialSegments; j++) centre += drawnTube[ring * ringSize + j];
+        AssertNear(tube.bones[5].position, centre / tube.radialSegments);
+    }
 }

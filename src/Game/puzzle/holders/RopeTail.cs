@@ -6,7 +6,8 @@ namespace Brevanto.Puzzle;
 /// <summary>
 /// The end of the held rope, shown past the chibi: the rope seems to run on through the chibi's hands and out the
 /// other side, so a chibi never hides which rope it holds, whichever way the rope leaves it. Drawn only: the tail
-/// has no body and no collider, and takes the rope's own look (colour, pattern, flash) from the rope's renderer.
+/// has no body and no collider, and takes the rope's own look (colour, pattern, flash) from the rope's renderer. It is
+/// placed only on frames a backend draws.
 /// </summary>
 public class RopeTail : Component
 {
@@ -22,6 +23,7 @@ public class RopeTail : Component
 
     protected override void LateUpdate()
     {
+        if (Application.isBatchMode) return;
         Vector3 direction = Direction();
         bool shown = direction != Vector3.Zero;
         if (tail is null) return;

@@ -7,7 +7,7 @@ namespace Brevanto.Puzzle;
 /// <summary>
 /// Draws a rope as one smooth, round, twisted tube through its bones: a Catmull-Rom curve through the bone
 /// positions, swept with a three-strand profile whose grooves wind along the rope so its motion reads.
-/// The mesh is rewritten in place every frame; nothing is allocated after the first frame.
+/// The mesh is rewritten in place on every frame that draws it (none headless); nothing is allocated after the first.
 /// </summary>
 public class RopeTube : Component
 {
@@ -30,6 +30,7 @@ public class RopeTube : Component
     public MeshRenderer? stripeRenderer;
 
     private Mesh? mesh;
+    private MeshRenderer? tubeRenderer;
     private Vector3[] centres = [];
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
@@ -43,7 +44,7 @@ public class RopeTube : Component
     public void Build()
     {
         var filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
-        if (GetComponent<MeshRenderer>() is null) gameObject.AddComponent<MeshRenderer>();
+        tubeRenderer = GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
         int samples = bones.Length < 2 ? 0 : (bones.Length - 1) * samplesPerBone + 1;
         // Two cap rings close each end.
         ringCount = samples == 0 ? 0 : samples + 2;
@@ -108,7 +109,11 @@ public class RopeTube : Component
         if (mesh is null && bones.Length >= 2) Build();
     }
 
-    protected override void LateUpdate() => Refresh();
+    protected override void LateUpdate()
+    {
+        // Only the picture reads the mesh, so a frame nobody draws keeps the last sweep.
+        if (tubeRenderer is { isDrawn: true } || stripeRenderer is { isDrawn: true }) Refresh();
+    }
 
     /// <summary>Rewrites the vertices and normals from the bones' current positions.</summary>
     public void Refresh()
