@@ -33,6 +33,8 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     /// <summary>Passes over the search tree, each wider than the last, while no script is proven and budget is left.</summary>
     private const int Passes = 3;
     private int followed = FollowedAfterFirst;
+    /// <summary>Replays one tangle of a split board may take: a tangle that is solved at all is mostly solved early, and a new board is cheaper than a long search.</summary>
+    private const int TangleBudget = 150;
     /// <summary>Moves on the way that may leave the board no less tangled, to get round a dead end.</summary>
     private const int SidewaysMoves = 1;
 
@@ -105,7 +107,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
                 continue;
             }
             log.WriteLine($"{level.name}: solving the tangle of {tangle.Count} ropes ({string.Join(" ", part.levelData!.ropes.Select(r => r.ropeColor))}) on its own");
-            var solver = new LevelSolver(part, log, budgetLeft, 0, TangleSplit.BoundsOf(level.levelData!, tangle));
+            var solver = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, tangle));
             SolveResult result = solver.Solve(null);
             nodes += result.Nodes;
             tried += result.Tried;
