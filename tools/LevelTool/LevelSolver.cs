@@ -33,6 +33,8 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     /// <summary>Passes over the search tree, each wider than the last, while no script is proven and budget is left.</summary>
     private const int Passes = 3;
     private int followed = FollowedAfterFirst;
+    /// <summary>Moves already made on the board the search starts from: all its best-ranked moves are followed.</summary>
+    private int firstBoardDepth;
     /// <summary>Replays one tangle of a split board may take: a tangle that is solved at all is mostly solved early, and a new board is cheaper than a long search.</summary>
     private const int TangleBudget = 150;
     /// <summary>Moves on the way that may leave the board no less tangled, to get round a dead end.</summary>
@@ -90,35 +92,49 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     private SolveResult Result() =>
         new(best, bestWins, nodes, tried, replays, nodes == 0 ? 0 : (double)openMoves / nodes, clock.Elapsed.TotalSeconds);
 
-    /// <summary>Solves each tangle on its own board, then proves their scripts one after the other on the whole board.</summary>
+    /// <summary>
+    /// Solves the first tangle on a board of its own ropes, kept off the others' ground, and then searches on the
+    /// whole board from where that script leaves it: the first tangle gone, the others as they lie by then (ropes go
+    /// on settling, so a tangle solved alone from the start would meet another board).
+    /// </summary>
     private void SolveApart(List<List<int>> tangles)
     {
-        var script = new List<(Vector2 from, Vector2 to)>();
-        var keys = new List<string>();
-        foreach (List<int> tangle in tangles)
+        List<int> first = tangles[0];
+        LevelScriptable part = TangleSplit.Part(level, first);
+        string key = TangleBook.KeyOf(part.levelData!.ropes);
+        string colours = string.Join(" ", part.levelData.ropes.Select(r => r.ropeColor));
+        TapScript? opening = TangleBook.ScriptOf(key);
+        if (opening is not null) log.WriteLine($"{level.name}: the tangle of {first.Count} ropes ({colours}) was proven on its own before: {opening}");
+        else
         {
-            LevelScriptable part = TangleSplit.Part(level, tangle);
-            string key = TangleBook.KeyOf(part.levelData!.ropes);
-            keys.Add(key);
-            if (TangleBook.ScriptOf(key) is TapScript known)
-            {
-                log.WriteLine($"{level.name}: the tangle of {tangle.Count} ropes ({string.Join(" ", part.levelData.ropes.Select(r => r.ropeColor))}) was proven on its own before: {known}");
-                script.AddRange(known.Moves);
-                continue;
-            }
-            log.WriteLine($"{level.name}: solving the tangle of {tangle.Count} ropes ({string.Join(" ", part.levelData!.ropes.Select(r => r.ropeColor))}) on its own");
-            var solver = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, tangle));
-            SolveResult result = solver.Solve(null);
+            log.WriteLine($"{level.name}: solving the tangle of {first.Count} ropes ({colours}) on its own");
+            SolveResult result = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, first)).Solve(null);
             nodes += result.Nodes;
             tried += result.Tried;
             openMoves += (int)Math.Round(result.OpenMoves * result.Nodes);
             replays += result.Replays;
             budgetLeft -= result.Replays;
             if (result.Script is null) return;
-            TangleBook.Proven(key, result.Script);
-            script.AddRange(result.Script.Moves);
+            opening = result.Script;
+            TangleBook.Proven(key, opening);
         }
-        TangleBook.BoardDone(keys, TryProve(script, "the tangles' scripts one after the other"));
+        var moves = opening.Moves.ToList();
+        Board after = Evaluate(moves);
+        int rest = level.levelData!.ropes.Count - first.Count;
+        if (after.Cleared) TryProve(moves, "the first tangle's script");
+        else if (after.Tangle.Ropes == rest && !after.Stayed)
+        {
+            log.WriteLine($"{level.name}: searching the other {rest} ropes after {opening}");
+            firstBoardDepth = moves.Count;
+            maxMoves = moves.Count + rest * 2;
+            budgetLeft = Math.Min(budgetLeft, TangleBudget + 2 * ReplayProof.ReplaysPerRate * ReplayProof.FrameRates.Length);
+            for (int pass = 0; pass < Passes && best is null && budgetLeft > 0; pass++)
+            {
+                followed = FollowedAfterFirst + 2 * pass;
+                Search(moves, after, SidewaysMoves + pass);
+            }
+        }
+        TangleBook.BoardDone([key], best is not null);
     }
 
     /// <summary>
@@ -150,7 +166,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         }
         // Away from the first board only the best few are followed: the budget is better spent on other openings
         // than on every way round a late dead end.
-        foreach (((Vector2 from, Vector2 to) move, Board after) in children.OrderBy(c => c.after.Tangle).Take(moves.Count == 0 ? Tries : followed))
+        foreach (((Vector2 from, Vector2 to) move, Board after) in children.OrderBy(c => c.after.Tangle).Take(moves.Count == firstBoardDepth ? Tries : followed))
         {
             if (budgetLeft <= 0 || moves.Count >= maxMoves) return;
             int order = after.Tangle.CompareTo(board.Tangle);
