@@ -93,31 +93,49 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         new(best, bestWins, nodes, tried, replays, nodes == 0 ? 0 : (double)openMoves / nodes, clock.Elapsed.TotalSeconds);
 
     /// <summary>
-    /// Solves the first tangle on a board of its own ropes, kept off the others' ground, and then searches on the
-    /// whole board from where that script leaves it: the first tangle gone, the others as they lie by then (ropes go
+    /// Solves one tangle on a board of its own ropes, kept off the others' ground, and then searches on the
+    /// whole board from where that script leaves it: that tangle gone, the others as they lie by then (ropes go
     /// on settling, so a tangle solved alone from the start would meet another board).
     /// </summary>
     private void SolveApart(List<List<int>> tangles)
     {
-        List<int> first = tangles[0];
+        // The first tangle that can be solved on its own opens; a tangle hemmed in by the other may not be.
+        foreach (List<int> first in tangles)
+        {
+            if (budgetLeft <= 0) return;
+            if (Opening(first) is (TapScript opening, string key))
+            {
+                SolveAfter(first, opening, key);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The tangle's script proven on a board of its own ropes (found before in this run, or now), and its key.</summary>
+    private (TapScript, string)? Opening(List<int> first)
+    {
         LevelScriptable part = TangleSplit.Part(level, first);
         string key = TangleBook.KeyOf(part.levelData!.ropes);
         string colours = string.Join(" ", part.levelData.ropes.Select(r => r.ropeColor));
-        TapScript? opening = TangleBook.ScriptOf(key);
-        if (opening is not null) log.WriteLine($"{level.name}: the tangle of {first.Count} ropes ({colours}) was proven on its own before: {opening}");
-        else
+        if (TangleBook.ScriptOf(key) is TapScript known)
         {
-            log.WriteLine($"{level.name}: solving the tangle of {first.Count} ropes ({colours}) on its own");
-            SolveResult result = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, first)).Solve(null);
-            nodes += result.Nodes;
-            tried += result.Tried;
-            openMoves += (int)Math.Round(result.OpenMoves * result.Nodes);
-            replays += result.Replays;
-            budgetLeft -= result.Replays;
-            if (result.Script is null) return;
-            opening = result.Script;
-            TangleBook.Proven(key, opening);
+            log.WriteLine($"{level.name}: the tangle of {first.Count} ropes ({colours}) was proven on its own before: {known}");
+            return (known, key);
         }
+        log.WriteLine($"{level.name}: solving the tangle of {first.Count} ropes ({colours}) on its own");
+        SolveResult result = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, first)).Solve(null);
+        nodes += result.Nodes;
+        tried += result.Tried;
+        openMoves += (int)Math.Round(result.OpenMoves * result.Nodes);
+        replays += result.Replays;
+        budgetLeft -= result.Replays;
+        if (result.Script is null) return null;
+        TangleBook.Proven(key, result.Script);
+        return (result.Script, key);
+    }
+
+    private void SolveAfter(List<int> first, TapScript opening, string key)
+    {
         var moves = opening.Moves.ToList();
         Board after = Evaluate(moves);
         int rest = level.levelData!.ropes.Count - first.Count;
