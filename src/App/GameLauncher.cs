@@ -15,6 +15,7 @@ internal static class GameLauncher
     {
         // A player's run keeps going past a failing frame.
         options = options with { GuardFrames = true };
+        if (!sample) StartupWarmup.Start();
         if (headless)
         {
             if (screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");

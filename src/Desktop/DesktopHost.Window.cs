@@ -23,6 +23,7 @@ public sealed partial class DesktopHost
         placement = WindowPlacement.Load(dataPath, WindowPlacement.Default(StartWidth, StartHeight));
         Raylib.SetConfigFlags(WindowFlags.For(Application.GetSetting(WindowFlags.MsaaSetting)));
         Raylib.InitWindow(placement.Width, placement.Height, title);
+        X11Probe.Release();
         if (!Raylib.IsWindowReady()) throw new NoDisplayException();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         placement = placement.FitTo(Monitors());

@@ -88,16 +88,23 @@ internal sealed unsafe class FontAtlases : IDisposable
     /// <summary>Uploads the atlas image with all its mipmap levels and frees the image.</summary>
     private static Texture2D UploadWithMipmaps(Image image)
     {
-        // Raylib's atlas is gray plus alpha: two bytes a texel.
-        const int channels = 2;
+        // Raylib's atlas is gray plus alpha, two bytes a texel, and its gray is always white: alone, the alpha does.
+        bool alphaOnly = AlphaTextures.Available;
+        int channels = alphaOnly ? 1 : 2;
+        int texels = image.Width * image.Height;
+        byte* pixels = (byte*)image.Data;
+        if (alphaOnly) for (int i = 0; i < texels; i++) pixels[i] = pixels[2 * i + 1];
         int bytes = Engine.MipChain.ByteCount(image.Width, image.Height, channels);
-        // Grown in place: the levels follow the image in the same block.
-        byte* chain = (byte*)Raylib.MemRealloc(image.Data, (uint)bytes);
+        // Resized in place: the levels follow the image in the same block.
+        byte* chain = (byte*)Raylib.MemRealloc(pixels, (uint)bytes);
         Engine.MipChain.Build(new Span<byte>(chain, bytes), image.Width, image.Height, channels);
         int levels = Engine.MipChain.LevelCount(image.Width, image.Height);
-        uint id = Rlgl.LoadTexture(chain, image.Width, image.Height, PixelFormat.UncompressedGrayAlpha, levels);
+        uint id = alphaOnly
+            ? AlphaTextures.Upload(chain, image.Width, image.Height, levels)
+            : Rlgl.LoadTexture(chain, image.Width, image.Height, PixelFormat.UncompressedGrayAlpha, levels);
         Raylib.MemFree(chain);
-        return new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        PixelFormat format = alphaOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
+        return new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = format };
     }
 
     private static int[] BuildCodepoints()

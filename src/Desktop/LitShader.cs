@@ -6,23 +6,28 @@ namespace Untwine.Desktop;
 /// <summary>Soft lighting for the toy-like look: wrapped diffuse from one directional light, a little specular and rim.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Everything about a copy comes with the instance (see MeshInstance and InstanceBuffer's locations), so one call
+    // draws every copy of a mesh; the sums are the ones a draw of its own used.
     private const string Vertex = """
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in mat4 instanceMvp;
+        layout(location = 7) in mat4 instanceModel;
+        layout(location = 11) in mat3 instanceNormal;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceEmissionUnlit;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec2 fragTexCoord;
+        flat out vec4 fragColor;
+        flat out vec4 fragEmissionUnlit;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragPosition = vec3(instanceModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(instanceNormal * vertexNormal);
+            fragColor = instanceColor;
+            fragEmissionUnlit = instanceEmissionUnlit;
+            gl_Position = instanceMvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -30,19 +35,16 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
+        flat in vec4 fragEmissionUnlit;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform vec4 emission;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * texture(texture0, fragTexCoord);
+            vec4 base = fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float ndl = max(dot(n, -lightDir), 0.0);
@@ -52,16 +54,14 @@ internal sealed unsafe class LitShader : IDisposable
             float specular = pow(max(dot(n, h), 0.0), 40.0) * 0.22;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
             vec3 lit = base.rgb * (ambient + lightColor * wrapped * 0.7) + lightColor * specular + vec3(rim);
-            vec3 c = mix(lit, base.rgb, unlit) + emission.rgb;
+            vec3 c = mix(lit, base.rgb, fragEmissionUnlit.w) + fragEmissionUnlit.rgb;
             finalColor = vec4(c, base.a);
         }
         """;
 
     public readonly Shader shader;
-    private readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, emissionLoc, unlitLoc;
+    private readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc;
     private Vector3 sentLightDir = new(float.NaN), sentLightColor = new(float.NaN), sentAmbient = new(float.NaN), sentViewPos = new(float.NaN);
-    private Vector4 sentEmission = new(float.NaN);
-    private float sentUnlit = float.NaN;
 
     public LitShader()
     {
@@ -70,8 +70,6 @@ internal sealed unsafe class LitShader : IDisposable
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
         viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
-        emissionLoc = Raylib.GetShaderLocation(shader, "emission");
-        unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
     }
 
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)
@@ -80,15 +78,6 @@ internal sealed unsafe class LitShader : IDisposable
         Set(lightColorLoc, ref sentLightColor, lightColor);
         Set(ambientLoc, ref sentAmbient, ambient);
         Set(viewPosLoc, ref sentViewPos, viewPosition);
-    }
-
-    public void SetSurface(Vector4 emission, bool unlit)
-    {
-        if (emission != sentEmission) Raylib.SetShaderValue(shader, emissionLoc, &emission, ShaderUniformDataType.Vec4);
-        float flag = unlit ? 1f : 0f;
-        if (flag != sentUnlit) Raylib.SetShaderValue(shader, unlitLoc, &flag, ShaderUniformDataType.Float);
-        sentEmission = emission;
-        sentUnlit = flag;
     }
 
     // Uniforms keep their values between draws, so only changes are sent (NaN never equals, forcing the first send).

@@ -10,6 +10,7 @@ namespace Untwine.Desktop;
 /// <summary>
 /// Draws the 3D world for each camera: meshes outside its view are skipped, opaque ones drawn nearest first, then
 /// transparent ones back to front. Colours come from the renderer's property block or material ("_BaseColor", "_EmissionColor").
+/// Copies of one mesh are drawn together in one instanced call: opaque ones all at once, blended ones where they follow each other.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -17,7 +18,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly Billboards billboards;
     private Vector3 lightTint = Vector3.One;
-    private Raylib_cs.Material material;
+    private readonly InstanceBuffer instances = new();
+    private readonly InstanceBatches opaqueBatches = new();
+    private readonly InstanceBatches blendedBatches = new();
+    private uint[] batchMeshes = new uint[64];
     private readonly List<MeshDraw> opaque = new();
     private readonly List<MeshDraw> transparent = new();
     private static readonly Comparison<MeshDraw> nearestFirst = static (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.order.CompareTo(b.order);
@@ -29,8 +33,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer(TextureCache textures)
     {
         billboards = new Billboards(textures);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.shader;
     }
 
     public void Draw()
@@ -102,14 +104,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
             opaque.Add(new MeshDraw(Vector3.Distance(eye, sphere.centre) + sphere.radius, i, r, gpu, toWorld, baseColor));
         }
         opaque.Sort(nearestFirst);
-        foreach (MeshDraw d in opaque) DrawMesh(d);
+        transparent.Sort(farthestFirst);
+        Matrix4x4 viewMatrix = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
+        instances.Clear();
+        Prepare(opaque, opaqueBatches, groupByMesh: true, viewMatrix, projection);
+        Prepare(transparent, blendedBatches, groupByMesh: false, viewMatrix, projection);
+        instances.Upload();
+        Rlgl.EnableShader(lit.shader.Id);
+        DrawBatches(opaque, opaqueBatches, 0);
         if (transparent.Count > 0)
         {
-            transparent.Sort(farthestFirst);
             Rlgl.DisableDepthMask();
-            foreach (MeshDraw d in transparent) DrawMesh(d);
+            DrawBatches(transparent, blendedBatches, opaque.Count);
             Rlgl.EnableDepthMask();
         }
+        Rlgl.DisableShader();
         billboards.Draw(camera, registry, lightTint);
         Raylib.EndMode3D();
     }
@@ -135,14 +144,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
         lit.SetScene(Coordinates.ToRaylib(direction), color, new Vector3(ambient.r, ambient.g, ambient.b), Coordinates.ToRaylib(eye));
     }
 
-    private void DrawMesh(in MeshDraw d)
+    /// <summary>Groups the sorted draws into batches and adds their instances to the buffer in batch order.</summary>
+    private void Prepare(List<MeshDraw> draws, InstanceBatches batches, bool groupByMesh, in Matrix4x4 viewMatrix, in Matrix4x4 projection)
+    {
+        if (batchMeshes.Length < draws.Count) batchMeshes = new uint[Math.Max(draws.Count, batchMeshes.Length * 2)];
+        for (int i = 0; i < draws.Count; i++) batchMeshes[i] = draws[i].gpu.VaoId;
+        ReadOnlySpan<uint> meshKeys = batchMeshes.AsSpan(0, draws.Count);
+        if (groupByMesh) batches.GroupByMesh(meshKeys);
+        else batches.GroupRuns(meshKeys);
+        foreach (int index in batches.Order) instances.Add(Instance(draws[index], viewMatrix, projection));
+    }
+
+    private void DrawBatches(List<MeshDraw> draws, InstanceBatches batches, int firstInstance)
+    {
+        ReadOnlySpan<int> order = batches.Order;
+        foreach (InstanceBatches.Batch batch in batches.Batches)
+            instances.Draw(draws[order[batch.start]].gpu, firstInstance + batch.start, batch.count);
+    }
+
+    private static MeshInstance Instance(in MeshDraw d, in Matrix4x4 viewMatrix, in Matrix4x4 projection)
     {
         EngineColor emission = d.renderer.ResolveColor(0, EngineMaterial.EmissionColor);
         EngineMaterial? source = d.renderer.sharedMaterial;
         bool unlit = source is not null && source.shader.StartsWith("Unlit", StringComparison.Ordinal);
-        lit.SetSurface(new Vector4(emission.r, emission.g, emission.b, emission.a), unlit);
-        material.Maps[0].Color = ToRaylib(d.baseColor);
-        Raylib.DrawMesh(d.gpu, material, Coordinates.ModelMatrix(d.toWorld));
+        return MeshInstance.From(Coordinates.ModelMatrix(d.toWorld), viewMatrix, projection, ToRaylib(d.baseColor),
+            new Vector4(emission.r, emission.g, emission.b, emission.a), unlit);
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor c) =>
@@ -152,6 +178,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        instances.Dispose();
         billboards.Dispose();
         lit.Dispose();
     }

@@ -4,28 +4,50 @@ namespace Untwine.Desktop;
 
 /// <summary>
 /// Raylib's Linux build opens its window through X11 only, and with a display that cannot be opened its
-/// window start ends the process on a fault; so the display is opened and closed once here first.
+/// window start ends the process on a fault; so the display is opened here first. The probe's connection is kept
+/// until the window has its own: an X server left without clients starts over (Xvfb and Xorg do unless run with
+/// -noreset), and the window's connection would wait for that.
 /// </summary>
 internal static class X11Probe
 {
+    private static nint library;
+    private static nint display;
+    private static nint close;
+
     public static bool CanOpen()
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out nint library)) return false;
-        try
+        if (display != 0) return true;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out nint loaded)) return false;
+        if (NativeLibrary.TryGetExport(loaded, "XOpenDisplay", out nint open) && NativeLibrary.TryGetExport(loaded, "XCloseDisplay", out nint closeDisplay))
         {
-            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out nint open) ||
-                !NativeLibrary.TryGetExport(library, "XCloseDisplay", out nint close)) return false;
+            nint opened;
             unsafe
             {
-                nint display = ((delegate* unmanaged<nint, nint>)open)(0);
-                if (display == 0) return false;
-                ((delegate* unmanaged<nint, int>)close)(display);
+                opened = ((delegate* unmanaged<nint, nint>)open)(0);
+            }
+            if (opened != 0)
+            {
+                library = loaded;
+                display = opened;
+                close = closeDisplay;
                 return true;
             }
         }
-        finally
+        NativeLibrary.Free(loaded);
+        return false;
+    }
+
+    /// <summary>Closes the probe's connection, once the window is open (or failed to open).</summary>
+    public static void Release()
+    {
+        if (display == 0) return;
+        unsafe
         {
-            NativeLibrary.Free(library);
+            ((delegate* unmanaged<nint, int>)close)(display);
         }
+        NativeLibrary.Free(library);
+        display = 0;
+        library = 0;
+        close = 0;
     }
 }

@@ -79,4 +79,22 @@ public class LevelMeasureTests
         Assert.Equal(rewards.Order(), rewards);
         Assert.Equal(rewards.Length, rewards.Distinct().Count());
     }
+
+    public static TheoryData<float, float, float> Overhangs => new()
+    {
+        // Ground point of the bowed middle bone (world x, z) -> how far past the tiles (3 by 4.5 from the middle).
+        { 0f, 0f, 0f },
+        { 2.9f, 4.4f, 0f },
+        { -3.5f, 0f, 0.5f },
+        { 1f, 5.25f, 0.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overhangs))]
+    public void A_rope_bowing_past_the_tiles_is_measured_by_its_farthest_bone(float x, float z, float overhang)
+    {
+        RopeData rope = Ropes.Straight(ColorType.Blue, new(0, 4), new(2, 4), Ground(0, 4), new Vector2(x, z), Ground(2, 4));
+
+        Assert.Equal(overhang, RestCheck.Overhang(rope), 3);
+    }
 }

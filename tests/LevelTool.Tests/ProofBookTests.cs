@@ -45,4 +45,27 @@ public sealed class ProofBookTests : IDisposable
         Assert.All(book.Proofs, p => Assert.True(book.IsCurrent(p.Key, $"level {p.Key["Level ".Length..]}")));
         Assert.False(File.Exists(path + ".lock"));
     }
+
+    public static TheoryData<string, int, double> Reproofs => new()
+    {
+        // The same script proven again as given keeps the search that found it.
+        { "1 3 > 5 4", 0, 6.5 },
+        // A new script, or a new search, reports its own figures.
+        { "2 2 > 0 0", 0, 0 },
+        { "1 3 > 5 4", 12, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reproofs))]
+    public void A_proof_made_without_a_search_keeps_the_search_figures_of_the_proof_it_replaces(string script, int tried, double branching)
+    {
+        string path = Path.Combine(folder, "proofs.json");
+        ProofBook.Record(path, "Level 7", ProofOf("level") with { Nodes = 4, Tried = 26, Branching = 6.5 });
+
+        ProofBook.Record(path, "Level 7", ProofOf("level", script) with { Nodes = tried == 0 ? 1 : 4, Tried = tried, Branching = tried == 0 ? 0 : 3 });
+
+        Proof kept = ProofBook.Load(path).Proofs["Level 7"];
+        Assert.Equal(script, kept.Script);
+        Assert.Equal(branching, kept.Branching);
+    }
 }

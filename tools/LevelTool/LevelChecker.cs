@@ -40,6 +40,19 @@ internal static partial class LevelChecker
         return problems;
     }
 
+    /// <summary>Every level of the folder left alone on the real game scene: ropes resting under pull or over the edge.</summary>
+    public static List<string> RestFaults(string folder)
+    {
+        var problems = new List<string>();
+        foreach (string file in Directory.EnumerateFiles(folder, "*.json").OrderBy(f => f, LevelNames.Comparer))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            if (LevelFormat.FromJson(File.ReadAllText(file), name) is not { levelData: not null } level) continue;
+            problems.AddRange(RestCheck.Faults(level).Select(f => $"{name}: {f}"));
+        }
+        return problems;
+    }
+
     /// <summary>Checks one level file by the game's own rules for a playable level; its description when it passes.</summary>
     public static LevelData? CheckFile(string name, string json, int boneCount, List<string> problems)
     {

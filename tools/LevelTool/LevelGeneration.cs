@@ -43,7 +43,11 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
         return false;
     }
 
-    /// <summary>One more obstacle on a cell the proven script sends a chibi to, where no holder or obstacle stands.</summary>
+    /// <summary>
+    /// One more obstacle on a cell the proven script sends a chibi to, where no holder or obstacle stands. The kinds
+    /// take turns by the level's number and the round, so that levels side by side get different kinds; a kind that
+    /// leaves the level unproven gives way to the next, up to <see cref="HardenTries"/> proofs a round.
+    /// </summary>
     private (LevelLayout, (LevelScriptable, Proof))? Harden(LevelLayout layout, (LevelScriptable level, Proof proof) made,
         List<(string name, LevelData data)> others, Random random, int round)
     {
@@ -52,18 +56,27 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
         foreach (ObstacleData o in layout.Obstacles)
             foreach (Vector2 cell in HoleShapes.IsHole(o.poolType) ? HoleShapes.Cells(o.poolType).Select(d => o.coordinate + d) : [o.coordinate])
                 blocked.Add(cell);
-        PoolType kind = ObstacleKinds[(round + random.Next(ObstacleKinds.Length)) % ObstacleKinds.Length];
-        foreach ((Vector2 _, Vector2 target) in script.Moves.OrderBy(_ => random.Next()))
-        {
-            Vector2? anchor = Anchor(kind, target, blocked, random);
-            if (anchor is null) continue;
-            var harder = layout with { Obstacles = [.. layout.Obstacles, new ObstacleData { poolType = kind, coordinate = anchor.Value }] };
-            (LevelScriptable, Proof)? proven = BakeAndProve(harder, others, $"{kind} at {anchor.Value.X} {anchor.Value.Y}");
-            if (proven is not null) return (harder, proven.Value);
-            return null;
-        }
+        int tries = 0;
+        foreach (PoolType kind in KindsFor(LevelNames.Number(layout.Name), round))
+            foreach ((Vector2 _, Vector2 target) in script.Moves.OrderBy(_ => random.Next()))
+            {
+                Vector2? anchor = Anchor(kind, target, blocked, random);
+                if (anchor is null) continue;
+                var harder = layout with { Obstacles = [.. layout.Obstacles, new ObstacleData { poolType = kind, coordinate = anchor.Value }] };
+                (LevelScriptable, Proof)? proven = BakeAndProve(harder, others, $"{kind} at {anchor.Value.X} {anchor.Value.Y}");
+                if (proven is not null) return (harder, proven.Value);
+                if (++tries >= HardenTries) return null;
+                break;
+            }
         return null;
     }
+
+    /// <summary>Proofs a hardening round may spend on obstacles that leave the level unproven.</summary>
+    private const int HardenTries = 4;
+
+    /// <summary>Every obstacle kind once, starting from the level's turn: level n, round r starts at kind n + r.</summary>
+    public static IEnumerable<PoolType> KindsFor(int levelNumber, int round) =>
+        Enumerable.Range(0, ObstacleKinds.Length).Select(i => ObstacleKinds[(levelNumber + round + i) % ObstacleKinds.Length]);
 
     /// <summary>Where to put an obstacle of a kind so that it covers the cell, on the board and clear of what stands.</summary>
     private static Vector2? Anchor(PoolType kind, Vector2 cell, HashSet<Vector2> blocked, Random random)
@@ -82,6 +95,7 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
         LevelScriptable level = LevelBaker.Bake(layout);
         LevelData data = level.levelData!;
         List<string> faults = LevelBaker.Faults(data);
+        if (faults.Count == 0) faults.AddRange(RestCheck.Faults(level));
         string signature = LevelLikeness.Signature(data);
         if (others.FirstOrDefault(o => LevelLikeness.Signature(o.data) == signature).name is string twin) faults.Add($"alike {twin}");
         if (faults.Count > 0)

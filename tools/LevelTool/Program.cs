@@ -38,7 +38,8 @@ bake.SetAction(parse =>
     return rejected == 0 ? 0 : 1;
 });
 
-var check = new Command("check", "Check every level file: names, holders, coordinates, bone counts, colours.") { levelsOption };
+var restOption = new Option<bool>("--rest") { Description = "Also let every level settle and refuse ropes resting under pull or over the board's edge." };
+var check = new Command("check", "Check every level file: names, holders, coordinates, bone counts, colours.") { levelsOption, restOption };
 check.SetAction(parse =>
 {
     string levels = Levels(parse);
@@ -49,6 +50,7 @@ check.SetAction(parse =>
         boneCount = TemplateRope.Load().bones.Length;
     }
     List<string> problems = LevelChecker.CheckFolder(levels, boneCount);
+    if (parse.GetValue(restOption)) problems.AddRange(LevelChecker.RestFaults(levels));
     foreach (string problem in problems) Console.Error.WriteLine(problem);
     Console.WriteLine(problems.Count == 0 ? $"{Directory.GetFiles(levels, "*.json").Length} levels OK" : $"{problems.Count} problems");
     return problems.Count == 0 ? 0 : 1;
@@ -94,9 +96,10 @@ var force = new Option<bool>("--force") { Description = "Solve even the levels w
 var cachedOnly = new Option<bool>("--cached-only") { Description = "Solve nothing: fail if a level has no proof for its current file." };
 var budget = new Option<int>("--budget") { Description = "Replays a level's search may use.", DefaultValueFactory = _ => 600 };
 var shorterBudget = new Option<int>("--shorter-budget") { Description = "Replays spent looking for a shorter script once one is proven.", DefaultValueFactory = _ => 0 };
+var searchFirst = new Option<bool>("--search") { Description = "Search from scratch before trying the layout's solve line, so the proof records what the search explored." };
 var solve = new Command("solve", "Solve and prove the levels whose files changed since their proof, and record the proofs.")
 {
-    levelsOption, layoutsOption, proofsOption, jobs, force, cachedOnly, budget, shorterBudget, names,
+    levelsOption, layoutsOption, proofsOption, jobs, force, cachedOnly, budget, shorterBudget, searchFirst, names,
 };
 solve.SetAction(parse =>
 {
@@ -104,6 +107,7 @@ solve.SetAction(parse =>
     {
         ReplayBudget = parse.GetValue(budget),
         ShorterBudget = parse.GetValue(shorterBudget),
+        SearchFirst = parse.GetValue(searchFirst),
     };
     List<string> stale = run.Stale(parse.GetValue(names) ?? [], parse.GetValue(force));
     if (parse.GetValue(cachedOnly))
@@ -143,5 +147,30 @@ generate.SetAction(parse =>
     return generation.Generate(parse.GetValue(levelName)!, goal, parse.GetValue(seedOption)) ? 0 : 1;
 });
 
-var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats and generate level files.") { bake, check, play, solve, stats, generate };
+var moveArgs = new Argument<string[]>("moves") { Description = "Pairs of names, e.g. \"Level 30\" \"Level 27\": the first level becomes the second.", Arity = ArgumentArity.ZeroOrMore };
+var dropOption = new Option<string[]>("--drop") { Description = "A level to take out (level file, layout and proof); may be given again." };
+var renumber = new Command("renumber", "Give levels new numbers: the level file, its layout and its proof move together (names may trade places).")
+{
+    levelsOption, layoutsOption, proofsOption, dropOption, moveArgs,
+};
+renumber.SetAction(parse =>
+{
+    string[] pairs = parse.GetValue(moveArgs) ?? [];
+    if (pairs.Length % 2 != 0)
+    {
+        Console.Error.WriteLine("renumber takes pairs of names: from, to");
+        return 1;
+    }
+    var moves = new Dictionary<string, string>();
+    for (int i = 0; i < pairs.Length; i += 2) moves[pairs[i]] = pairs[i + 1];
+    var renumbering = new LevelRenumbering(Levels(parse), Layouts(parse), Proofs(parse));
+    List<string> problems = renumbering.Problems(moves, parse.GetValue(dropOption) ?? []);
+    foreach (string problem in problems) Console.Error.WriteLine(problem);
+    if (problems.Count > 0) return 1;
+    renumbering.Apply(moves, parse.GetValue(dropOption) ?? []);
+    Console.WriteLine($"{moves.Count} levels renumbered, {(parse.GetValue(dropOption) ?? []).Length} dropped");
+    return 0;
+});
+
+var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate and renumber level files.") { bake, check, play, solve, stats, generate, renumber };
 return root.Parse(args).Invoke();

@@ -25,6 +25,15 @@ internal sealed record Proof
     public double Seconds { get; init; }
     /// <summary>Wins of the replays at each frame rate of the proof.</summary>
     public int[] Wins { get; init; } = [];
+
+    /// <summary>
+    /// This proof with the search figures of the one before, when this one took no search (the script was proven
+    /// again as given) and the script is the same: the search that found it is what the table reports.
+    /// </summary>
+    public Proof WithSearchOf(Proof? before) =>
+        Tried == 0 && before is not null && before.Script == Script && before.Tried > 0
+            ? this with { Nodes = before.Nodes, Tried = before.Tried, Branching = before.Branching, OpenMoves = before.OpenMoves }
+            : this;
 }
 
 /// <summary>
@@ -57,12 +66,26 @@ internal sealed class ProofBook
 
     public void Save(string path) => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(Proofs, Json) + "\n");
 
-    /// <summary>Records one proof in the file, holding a lock file meanwhile: several tool processes may record at once.</summary>
+    /// <summary>
+    /// Records one proof in the file, holding a lock file meanwhile: several tool processes may record at once. The
+    /// search figures of the proof it replaces are kept when this one was proven without a search.
+    /// </summary>
     public static void Record(string path, string name, Proof proof)
     {
         using FileStream held = HoldLock(path + ".lock");
         ProofBook book = Load(path);
-        book.Proofs[name] = proof;
+        book.Proofs[name] = proof.WithSearchOf(book.Proofs.GetValueOrDefault(name));
+        book.Save(path);
+    }
+
+    /// <summary>Moves proofs to new names and drops others, in one step under the lock: names may trade places.</summary>
+    public static void Rename(string path, IReadOnlyDictionary<string, string> moves, IReadOnlyCollection<string> drops)
+    {
+        using FileStream held = HoldLock(path + ".lock");
+        ProofBook book = Load(path);
+        var moved = moves.Where(m => book.Proofs.ContainsKey(m.Key)).ToDictionary(m => m.Value, m => book.Proofs[m.Key]);
+        foreach (string name in moves.Keys.Concat(drops)) book.Proofs.Remove(name);
+        foreach ((string name, Proof proof) in moved) book.Proofs[name] = proof;
         book.Save(path);
     }
 

@@ -13,6 +13,8 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
 {
     public int ReplayBudget { get; init; } = 600;
     public int ShorterBudget { get; init; } = 120;
+    /// <summary>Search from the empty script before the layout's solve line (tried when the search finds nothing or a longer script), so that the book shows what a search explores.</summary>
+    public bool SearchFirst { get; init; }
 
     /// <summary>The named levels (all when none are named) that have no proof for their current file.</summary>
     public List<string> Stale(IReadOnlyCollection<string> names, bool force)
@@ -58,11 +60,21 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
         return Prove(name, File.ReadAllText(LevelFile(name)), hint);
     }
 
-    /// <summary>Solves a level given as its file's text, trying the hint first, and prints its line; null when unproven.</summary>
+    /// <summary>
+    /// Solves a level given as its file's text, trying the hint first (last, after a search of its own, with
+    /// <see cref="SearchFirst"/>), and prints its line; null when unproven.
+    /// </summary>
     public Proof? Prove(string name, string json, TapScript? hint)
     {
         LevelScriptable level = LevelFormat.FromJson(json, name) ?? throw new InvalidDataException($"{name}: the level file is unreadable");
-        SolveResult result = new LevelSolver(level, log, ReplayBudget, ShorterBudget).Solve(hint);
+        SolveResult result = new LevelSolver(level, log, ReplayBudget, ShorterBudget).Solve(SearchFirst ? null : hint);
+        if (SearchFirst && hint is { Moves.Count: > 0 } && (result.Script is null || result.Script.Moves.Count > hint.Moves.Count))
+        {
+            // The search's figures stay: they are what it explored; the given script is kept when it is proven and shorter.
+            SolveResult given = new LevelSolver(LevelFormat.FromJson(json, name)!, log, ReplayBudget, 0).Solve(hint);
+            if (given.Script is not null)
+                result = given with { Nodes = result.Nodes, Tried = result.Tried, OpenMoves = result.OpenMoves, Replays = result.Replays + given.Replays, Seconds = result.Seconds + given.Seconds };
+        }
         string stats = $"{result.Nodes} boards, {result.Tried} moves tried (branching {result.Branching:0.0}, {result.OpenMoves:0.0} open), {result.Replays} replays, {result.Seconds:0}s";
         if (result.Script is null)
         {
@@ -70,7 +82,7 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
             return null;
         }
         output.WriteLine($"{name}: proven in {result.Script.Moves.Count} moves: {result.Script}; {stats}");
-        var proof = new Proof
+        return new Proof
         {
             Hash = ProofBook.HashOf(json),
             Script = result.Script.ToString(),
@@ -85,11 +97,6 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
             Seconds = Math.Round(result.Seconds),
             Wins = result.Wins ?? [],
         };
-        // A script proven again as given took no search this time; the search that found it is what the table reports.
-        Proof? before = ProofBook.Load(bookPath).Proofs.GetValueOrDefault(name);
-        return result.Tried == 0 && before is not null && before.Script == proof.Script
-            ? proof with { Nodes = before.Nodes, Tried = before.Tried, Branching = before.Branching, OpenMoves = before.OpenMoves }
-            : proof;
     }
 
     /// <summary>Into the book, and as the layout's solve line: the frame-rate replay tests play it from there.</summary>
@@ -113,6 +120,7 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
             foreach (string arg in new[] { "solve", "--force", "--levels", levels, "--layouts", layouts, "--proofs", proofFile,
                          "--budget", ReplayBudget.ToString(), "--shorter-budget", ShorterBudget.ToString(), name })
                 start.ArgumentList.Add(arg);
+            if (SearchFirst) start.ArgumentList.Add("--search");
             using Process worker = Process.Start(start)!;
             worker.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.WriteLine(e.Data); };
             worker.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (log) log.WriteLine(e.Data); };

@@ -32,6 +32,12 @@ public static class JsonUtility
         return options;
     }
 
+    /// <summary>
+    /// Builds the serializer's contract of a type ahead of its first read or write, on any thread: the first use
+    /// of the serializer and of each type costs tens of milliseconds that a worker can pay while a window opens.
+    /// </summary>
+    public static void Prepare(Type type) => compact.GetTypeInfo(type);
+
     public static string ToJson(object? value, bool prettyPrint = false) =>
         value is null ? "" : JsonSerializer.Serialize(value, value.GetType(), prettyPrint ? pretty : compact);
 

@@ -136,6 +136,28 @@ public sealed class StorageTests : IDisposable
         Assert.Equal("keep", target.label);
     }
 
+    [Fact]
+    public async Task A_contract_prepared_on_workers_keeps_the_field_rules()
+    {
+        // Prepared before any read, from several threads at once, as a start-up warms it while the window opens.
+        await Task.WhenAll(Enumerable.Range(0, 4).Select(static _ => Task.Run(static () => JsonUtility.Prepare(typeof(WarmedRecord)))));
+        using var host = new HeadlessHost(new HostOptions { DataPath = folder });
+
+        Assert.Equal("""{"score":3,"kept":5}""", JsonUtility.ToJson(new WarmedRecord(5) { score = 3, hidden = 4 }));
+        WarmedRecord back = JsonUtility.FromJson<WarmedRecord>("""{"score":7,"kept":2,"hidden":9}""")!;
+        Assert.Equal((7, 2, 0), (back.score, back.Kept, back.hidden));
+    }
+
+    public sealed class WarmedRecord(int kept)
+    {
+        public int score;
+        [NonSerialized] public int hidden;
+        [SerializeField] private int kept = kept;
+        public int Kept => kept;
+
+        public WarmedRecord() : this(0) { }
+    }
+
     [Serializable]
     public sealed class Record
     {

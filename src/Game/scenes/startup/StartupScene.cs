@@ -24,6 +24,12 @@ public static class StartupScene
         new GameObject("EventSystem").AddComponent<EventSystem>();
         RectTransform root = canvas.rectTransform;
         LogoBuilder.Build(root);
+        new GameObject(nameof(StartupSceneRest)).AddComponent<StartupSceneRest>().canvas = root;
+    }
+
+    /// <summary>What the logo's first frame does not show: the hidden panel and toast, the bootstrap and the preloader.</summary>
+    public static void BuildRest(RectTransform root)
+    {
         NetworkFailedPanelBuilder.Build(root);
         StartupToastBuilder.Build(root);
         new GameObject(nameof(BrevantoCore)).AddComponent<BrevantoCore>();

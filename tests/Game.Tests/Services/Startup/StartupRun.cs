@@ -54,10 +54,11 @@ internal sealed class StartupRun : IDisposable
 
     public static bool LogoDone => Find<BrevantoCore>().isLogoAnimated;
 
+    /// <summary>Loads the start-up scene and runs until all of it is built: the logo's first frame, then the rest.</summary>
     public void Start()
     {
         Host.LoadScene(StartupScene.Name);
-        Frames(1);
+        Frames(2);
     }
 
     /// <summary>Runs frames, giving the loopback replies under way up to <paramref name="wait"/> of real time each frame.</summary>
