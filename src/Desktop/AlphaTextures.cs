@@ -6,7 +6,7 @@ namespace Untwine.Desktop;
 /// <summary>
 /// Textures of one byte a texel that sample as white with that byte as alpha: half the memory of Raylib's gray plus
 /// alpha, which a software renderer keeps in main memory. The channel swizzle is set through the GL entry points Raylib
-/// itself loaded; where its library does not expose them (or GL is older than 3.3), <see cref="Available"/> is false.
+/// itself loaded; where its library does not expose them (or GL is not desktop GL 3.3 or later), <see cref="Available"/> is false.
 /// </summary>
 internal static unsafe class AlphaTextures
 {
@@ -43,7 +43,7 @@ internal static unsafe class AlphaTextures
     private static void Look()
     {
         looked = true;
-        if ((int)Rlgl.GetVersion() < (int)GlVersion.OpenGl33) return;
+        if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return;
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out nint raylib)) return;
         // Raylib's GL loader keeps each entry point in an exported variable.
         if (!NativeLibrary.TryGetExport(raylib, "glad_glBindTexture", out nint bind) ||

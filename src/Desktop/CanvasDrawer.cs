@@ -60,6 +60,12 @@ internal sealed unsafe class CanvasDrawer : IDisposable
         ReadOnlySpan<UIGlyph> glyphs = list.Glyphs;
         // Screen pixels per local unit along the text's vertical axis decide the atlas size.
         float pixelsPerUnit = command.count > 0 ? glyphs[command.start].axisY.Length() : 1f;
+        // Text scaled to nothing across (as it animates in) draws no pixel: its atlas is made on a worker meanwhile.
+        if (command.count > 0 && glyphs[command.start].axisX.LengthSquared() == 0f)
+        {
+            if (pixelsPerUnit > 0f) fonts.Prepare(font, command.fontSize * pixelsPerUnit);
+            return;
+        }
         FontAtlases.Atlas atlas = fonts.Get(font, command.fontSize * pixelsPerUnit);
         Raylib_cs.Font f = atlas.font;
         float texW = f.Texture.Width, texH = f.Texture.Height;

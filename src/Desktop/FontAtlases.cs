@@ -23,50 +23,64 @@ internal sealed unsafe class FontAtlases : IDisposable
         public float ascentPixels;
     }
 
+    /// <summary>An atlas's glyph table and pixels with their mipmap levels: made on any thread; only the upload needs GL.</summary>
+    private struct Rasterised
+    {
+        public GlyphInfo* glyphs;
+        public Rectangle* recs;
+        public byte* levels;
+        public int width;
+        public int height;
+        public int channels;
+    }
+
     private readonly Dictionary<(EngineFont, int), Atlas> atlases = new();
+    private readonly Dictionary<(EngineFont, int), Task<Rasterised>> making = new();
 
     /// <summary>The atlas for a font drawn with the given em size in screen pixels.</summary>
     public Atlas Get(EngineFont font, float emPixels)
     {
+        (EngineFont, int) key = (font, SizeFor(font, emPixels));
+        if (atlases.TryGetValue(key, out Atlas? atlas)) return atlas;
+        Rasterised pixels = making.Remove(key, out Task<Rasterised>? task) ? task.Result : Rasterise(font.data, key.Item2, Channels);
+        atlas = Finish(font, key.Item2, pixels);
+        atlases[key] = atlas;
+        return atlas;
+    }
+
+    /// <summary>Starts making the atlas on a worker, for text that shows only later (say, scaled in from nothing).</summary>
+    public void Prepare(EngineFont font, float emPixels)
+    {
+        (EngineFont, int) key = (font, SizeFor(font, emPixels));
+        if (atlases.ContainsKey(key) || making.ContainsKey(key)) return;
+        byte[] data = font.data;
+        int size = key.Item2, channels = Channels;
+        making[key] = Task.Run(() => Rasterise(data, size, channels));
+    }
+
+    private static int SizeFor(EngineFont font, float emPixels)
+    {
         // Raylib sizes a font by ascent minus descent, not by its em.
         float wanted = emPixels * (font.ascent - font.descent);
-        int size = sizes[^1];
-        foreach (int s in sizes) if (s >= wanted) { size = s; break; }
-        if (!atlases.TryGetValue((font, size), out Atlas? atlas))
-        {
-            atlas = Load(font, size);
-            atlases[(font, size)] = atlas;
-        }
-        return atlas;
+        foreach (int s in sizes) if (s >= wanted) return s;
+        return sizes[^1];
     }
 
-    private static Atlas Load(EngineFont font, int size)
-    {
-        var atlas = new Atlas { font = Rasterise(font, size) };
-        Raylib.SetTextureFilter(atlas.font.Texture, TextureFilter.Trilinear);
-        for (int i = 0; i < atlas.font.GlyphCount; i++) atlas.glyphIndex[(char)atlas.font.Glyphs[i].Value] = i;
-        float unitsTall = (font.ascent - font.descent) * font.unitsPerEm;
-        atlas.scale = size / unitsTall;
-        atlas.ascentPixels = font.ascent * font.unitsPerEm * atlas.scale;
-        return atlas;
-    }
+    // Raylib's atlas is gray plus alpha, two bytes a texel, and its gray is always white: alone, the alpha does.
+    private static int Channels => AlphaTextures.Available ? 1 : 2;
 
     /// <summary>
-    /// What Raylib's LoadFontFromMemory builds, less the copy of every glyph's pixels it keeps for CPU-side drawing
+    /// What Raylib's LoadFontFromMemory makes, less the copy of every glyph's pixels it keeps for CPU-side drawing
     /// (never used here), with the mipmaps made on the CPU: asking the GPU for them first costs a software renderer
-    /// a shader compile that would hold up the first frame.
+    /// a shader compile that would hold up the first frame. Touches no GL, so it runs on any thread.
     /// </summary>
-    private static Font Rasterise(EngineFont engineFont, int size)
+    private static Rasterised Rasterise(byte[] ttf, int size, int channels)
     {
         GlyphInfo* glyphs;
-        fixed (byte* data = engineFont.data)
+        fixed (byte* data = ttf)
         fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(data, engineFont.data.Length, size, points, codepoints.Length, FontType.Default);
-        if (glyphs is null)
-        {
-            Engine.Debug.LogError($"Font '{engineFont.name}' could not be read; its text is drawn in the default font.");
-            return Raylib.GetFontDefault();
-        }
+            glyphs = Raylib.LoadFontData(data, ttf.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) return default;
         Rectangle* recs;
         Image image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
         for (int i = 0; i < codepoints.Length; i++)
@@ -74,37 +88,50 @@ internal sealed unsafe class FontAtlases : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        return new Font
-        {
-            BaseSize = size,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphPadding,
-            Recs = recs,
-            Glyphs = glyphs,
-            Texture = UploadWithMipmaps(image),
-        };
-    }
-
-    /// <summary>Uploads the atlas image with all its mipmap levels and frees the image.</summary>
-    private static Texture2D UploadWithMipmaps(Image image)
-    {
-        // Raylib's atlas is gray plus alpha, two bytes a texel, and its gray is always white: alone, the alpha does.
-        bool alphaOnly = AlphaTextures.Available;
-        int channels = alphaOnly ? 1 : 2;
         int texels = image.Width * image.Height;
         byte* pixels = (byte*)image.Data;
-        if (alphaOnly) for (int i = 0; i < texels; i++) pixels[i] = pixels[2 * i + 1];
+        if (channels == 1) for (int i = 0; i < texels; i++) pixels[i] = pixels[2 * i + 1];
         int bytes = Engine.MipChain.ByteCount(image.Width, image.Height, channels);
         // Resized in place: the levels follow the image in the same block.
-        byte* chain = (byte*)Raylib.MemRealloc(pixels, (uint)bytes);
-        Engine.MipChain.Build(new Span<byte>(chain, bytes), image.Width, image.Height, channels);
-        int levels = Engine.MipChain.LevelCount(image.Width, image.Height);
-        uint id = alphaOnly
-            ? AlphaTextures.Upload(chain, image.Width, image.Height, levels)
-            : Rlgl.LoadTexture(chain, image.Width, image.Height, PixelFormat.UncompressedGrayAlpha, levels);
-        Raylib.MemFree(chain);
-        PixelFormat format = alphaOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
-        return new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = format };
+        byte* levels = (byte*)Raylib.MemRealloc(pixels, (uint)bytes);
+        Engine.MipChain.Build(new Span<byte>(levels, bytes), image.Width, image.Height, channels);
+        return new Rasterised { glyphs = glyphs, recs = recs, levels = levels, width = image.Width, height = image.Height, channels = channels };
+    }
+
+    /// <summary>Uploads the pixels with all their levels, frees them, and builds the atlas's glyph lookup.</summary>
+    private static Atlas Finish(EngineFont engineFont, int size, Rasterised pixels)
+    {
+        var atlas = new Atlas();
+        if (pixels.glyphs is null)
+        {
+            Engine.Debug.LogError($"Font '{engineFont.name}' could not be read; its text is drawn in the default font.");
+            atlas.font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            int levels = Engine.MipChain.LevelCount(pixels.width, pixels.height);
+            bool alphaOnly = pixels.channels == 1;
+            uint id = alphaOnly
+                ? AlphaTextures.Upload(pixels.levels, pixels.width, pixels.height, levels)
+                : Rlgl.LoadTexture(pixels.levels, pixels.width, pixels.height, PixelFormat.UncompressedGrayAlpha, levels);
+            Raylib.MemFree(pixels.levels);
+            PixelFormat format = alphaOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
+            atlas.font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Recs = pixels.recs,
+                Glyphs = pixels.glyphs,
+                Texture = new Texture2D { Id = id, Width = pixels.width, Height = pixels.height, Mipmaps = levels, Format = format },
+            };
+        }
+        Raylib.SetTextureFilter(atlas.font.Texture, TextureFilter.Trilinear);
+        for (int i = 0; i < atlas.font.GlyphCount; i++) atlas.glyphIndex[(char)atlas.font.Glyphs[i].Value] = i;
+        float unitsTall = (engineFont.ascent - engineFont.descent) * engineFont.unitsPerEm;
+        atlas.scale = size / unitsTall;
+        atlas.ascentPixels = engineFont.ascent * engineFont.unitsPerEm * atlas.scale;
+        return atlas;
     }
 
     private static int[] BuildCodepoints()
@@ -120,5 +147,14 @@ internal sealed unsafe class FontAtlases : IDisposable
     {
         foreach (Atlas atlas in atlases.Values) Raylib.UnloadFont(atlas.font);
         atlases.Clear();
+        foreach (Task<Rasterised> task in making.Values)
+        {
+            Rasterised pixels = task.Result;
+            if (pixels.glyphs is null) continue;
+            Raylib.MemFree(pixels.levels);
+            Raylib.MemFree(pixels.recs);
+            Raylib.UnloadFontData(pixels.glyphs, codepoints.Length);
+        }
+        making.Clear();
     }
 }

@@ -49,6 +49,26 @@ public class AnimatorTests
         Assert.Equal(new Vector3(0.5f, 1f, 0f), arm.localPosition);
     }
 
+    [Theory]
+    [InlineData(AnimatorCullingMode.AlwaysAnimate, false, true)]
+    [InlineData(AnimatorCullingMode.AlwaysAnimate, true, true)]
+    [InlineData(AnimatorCullingMode.CullUpdateTransforms, false, false)]
+    [InlineData(AnimatorCullingMode.CullUpdateTransforms, true, true)]
+    public void A_culled_animator_poses_only_on_frames_a_backend_draws_and_keeps_its_states_either_way(AnimatorCullingMode mode, bool backend, bool posed)
+    {
+        using var host = new HeadlessHost();
+        (Animator animator, Transform arm) = Character();
+        animator.cullingMode = mode;
+        if (backend) host.DrawWith(new CountingBackend());
+        host.RunFrames(1);
+
+        animator.SetInteger(Mode, 2);
+        host.RunFrames(1);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Raise"));
+        Assert.Equal(posed ? new Vector3(0.5f, 2f, 0f) : new Vector3(0.5f, 1f, 0f), arm.localPosition);
+    }
+
     [Fact]
     public void Cross_fade_blends_from_the_old_pose()
     {

@@ -24,6 +24,41 @@ public class PhysicsCollisionTests
         Assert.False(Physics.GetIgnoreCollision(under[10].GetComponent<Collider>()!, crossing.GetComponent<Collider>()!));
     }
 
+    [Fact]
+    public void The_broad_phase_lets_exactly_the_pairs_through_that_are_not_ignored()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        // Collider 0 ignores 30 others (more than a short list), 1..5 ignore each other, some pairs are ignored and
+        // released again, and one ignoring collider is destroyed.
+        Collider[] colliders = Enumerable.Range(0, 40).Select(i =>
+        {
+            var go = new GameObject("Box " + i);
+            go.transform.position = new Vector3(i * 3f, 0f, 0f);
+            return (Collider)go.AddComponent<BoxCollider>();
+        }).ToArray();
+        for (int i = 1; i <= 30; i++) Physics.IgnoreCollision(colliders[0], colliders[i]);
+        for (int i = 1; i <= 5; i++)
+            for (int j = i + 1; j <= 5; j++) Physics.IgnoreCollision(colliders[i], colliders[j]);
+        Physics.IgnoreCollision(colliders[2], colliders[3], false);
+        Physics.IgnoreCollision(colliders[0], colliders[7], false);
+        Physics.IgnoreCollision(colliders[36], colliders[37]);
+        EngineObject.DestroyImmediate(colliders[36].gameObject);
+        host.RunFrames(1);
+        CollisionFilter filter = EngineModule.Get<PhysicsModule>().filter;
+        Collider[] live = colliders.Where(static c => !c.IsDestroyed).ToArray();
+
+        int ignored = 0;
+        foreach (Collider a in live)
+            foreach (Collider b in live)
+            {
+                if (a == b) continue;
+                bool expected = !Physics.GetIgnoreCollision(a, b);
+                Assert.Equal(expected, filter.Filter(a.shape!, b.shape!));
+                if (!expected) ignored++;
+            }
+        Assert.Equal(2 * (29 + 10 - 1), ignored);
+    }
+
     private const int Passer = 8;
     private const int Blocker = 9;
 

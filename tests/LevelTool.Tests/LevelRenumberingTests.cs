@@ -27,6 +27,8 @@ public sealed class LevelRenumberingTests : IDisposable
     {
         var renumbering = new LevelRenumbering(Levels, Layouts, Book);
         var moves = new Dictionary<string, string> { ["Level 2"] = "Level 3", ["Level 3"] = "Level 2", ["Level 4"] = "Level 1" };
+        DateTime before = DateTime.UtcNow.AddMinutes(-5);
+        foreach (string file in Directory.GetFiles(Levels)) File.SetLastWriteTimeUtc(file, before);
 
         Assert.Empty(renumbering.Problems(moves, ["Level 1"]));
         renumbering.Apply(moves, ["Level 1"]);
@@ -40,6 +42,8 @@ public sealed class LevelRenumberingTests : IDisposable
             Assert.True(book.IsCurrent(name, json), $"{name}'s proof follows its file");
             Assert.Equal($"{was} 0 > 0 {was}", book.Proofs[name].Script);
             Assert.Equal($"# layout {was}\n", File.ReadAllText(Path.Combine(Layouts, name + ".layout")));
+            // Builds copy a resource only when it is newer than the copy they made of the level that had this number.
+            Assert.True(File.GetLastWriteTimeUtc(Path.Combine(Levels, name + ".json")) > before, $"{name} is newer than before the move");
         }
         Assert.False(File.Exists(Path.Combine(Levels, "Level 4.json")));
         Assert.False(File.Exists(Path.Combine(Layouts, "Level 4.layout")));

@@ -30,13 +30,15 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
             (LevelScriptable level, Proof proof)? made = BakeAndProve(layout, others, $"seed {layoutSeed}");
             if (made is null) continue;
             var random = new Random(layoutSeed);
+            // Kept at once and again after each hardening round: a run cut short still leaves its last proven level.
+            Keep(layout, made.Value, goal, layoutSeed);
             for (int round = 0; round < goal.Obstacles; round++)
             {
                 (LevelLayout harder, (LevelScriptable level, Proof proof) made)? next = Harden(layout, made.Value, others, random, round);
                 if (next is null) break;
                 (layout, made) = next.Value;
+                Keep(layout, made.Value, goal, layoutSeed);
             }
-            Keep(layout, made.Value, goal, layoutSeed);
             return true;
         }
         output.WriteLine($"{name}: no layout for {goal.Ropes} ropes at difficulty {goal.Difficulty} proven in {Attempts} attempts");

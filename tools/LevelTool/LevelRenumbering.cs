@@ -41,6 +41,8 @@ internal sealed class LevelRenumbering(string levels, string layouts, string boo
         foreach ((string from, string to) in moves)
         {
             File.Move(Path.Combine(levels, parking + from + ".json"), LevelFile(to));
+            // A move keeps the file's old time; builds copy resources only when newer, so a moved level would not reach them.
+            File.SetLastWriteTimeUtc(LevelFile(to), DateTime.UtcNow);
             string layout = Path.Combine(layouts, parking + from + ".layout");
             if (File.Exists(layout)) File.Move(layout, LayoutFile(to));
         }

@@ -20,7 +20,8 @@ internal static class StatsTable
             int posts = data.ropes.Sum(r => r.chibiData.Count(h => h.poolType == PoolType.StaticChibi));
             book.Proofs.TryGetValue(name, out Proof? proof);
             string moves = proof is null ? "-" : proof.Moves.ToString();
-            string branching = proof is null ? "-" : proof.Branching.ToString("0.0");
+            // A proof of a given script with no search behind it has no branching to show.
+            string branching = proof is null || proof.Tried == 0 ? "-" : proof.Branching.ToString("0.0");
             string state = proof is null ? "none" : book.IsCurrent(name, json) ? "current" : "stale";
             text.AppendLine($"| {LevelNames.Number(name)} | {data.ropes.Count} | {posts} | {(data.obstacleDatas.Count == 0 ? "-" : string.Join(", ", data.obstacleDatas.Select(o => LayoutParser.ObstacleWord(o.poolType))))} | {LevelMetrics.BodyCrossings(data)} | {moves} | {branching} | {data.goldAmount} | {state} |");
         }

@@ -4,6 +4,12 @@ namespace Untwine.Engine;
 
 public enum AnimatorUpdateMode { Normal, UnscaledTime }
 
+/// <summary>
+/// Whether an animator writes its poses on frames no backend draws. Culled, its states, transitions and events run on
+/// and only the poses wait: for animations that are only seen (nothing reads the moved transforms).
+/// </summary>
+public enum AnimatorCullingMode { AlwaysAnimate, CullUpdateTransforms }
+
 /// <summary>What an animator is playing.</summary>
 public readonly struct AnimatorStateInfo
 {
@@ -41,6 +47,7 @@ public sealed class Animator : Component
     public AnimatorController? runtimeAnimatorController;
     public float speed = 1f;
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
+    public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
 
     private AnimatorController? bound;
     private float[] values = [];
@@ -200,7 +207,7 @@ public sealed class Animator : Component
         float before = stateTime;
         stateTime += dt * state.speed;
         fadeTime += dt;
-        Sample();
+        if (cullingMode == AnimatorCullingMode.AlwaysAnimate || World.Current.drawsFrames) Sample();
         if (playing.clip.events.Count > 0) FireEvents(playing.clip, before, stateTime);
     }
 

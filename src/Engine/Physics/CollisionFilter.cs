@@ -22,9 +22,17 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         Collider x = a.Collider, y = b.Collider;
         if (x.isTrigger || y.isTrigger) return false;
         if ((matrix[x.gameObject.layer] & (1u << y.gameObject.layer)) == 0) return false;
-        // A pair can only be ignored when both colliders ignore something.
-        return x.ignoredWith is null || y.ignoredWith is null || !ignoredPairs.Contains(Key(x, y));
+        // A pair can only be ignored when both colliders ignore something; each list holds exactly its collider's pairs.
+        if (x.ignoredWith is not { } xs || y.ignoredWith is not { } ys) return true;
+        (List<Collider> shorter, Collider other) = xs.Count <= ys.Count ? (xs, y) : (ys, x);
+        if (shorter.Count > ShortList) return !ignoredPairs.Contains(Key(x, y));
+        for (int i = 0; i < shorter.Count; i++)
+            if (ReferenceEquals(shorter[i], other)) return false;
+        return true;
     }
+
+    /// <summary>Up to this many partners a scan of the list beats hashing the pair.</summary>
+    private const int ShortList = 24;
 
     public void SetLayerCollision(int layer1, int layer2, bool collide)
     {

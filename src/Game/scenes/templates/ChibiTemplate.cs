@@ -49,6 +49,8 @@ public static class ChibiTemplate
         chibi.seeker = root.AddComponent<Seeker>();
         chibi.chibiAnimator = root.AddComponent<Animator>();
         chibi.chibiAnimator.runtimeAnimatorController = ChibiAnimations.CreateController();
+        // The animated pivots carry only the drawn model: no collider, and the rope's follow point hangs off the root.
+        chibi.chibiAnimator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
         return root;
     }
 
