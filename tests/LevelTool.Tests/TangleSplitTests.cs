@@ -66,7 +66,7 @@ public class TangleSplitTests
 
         Assert.Equal([ColorType.Blue, ColorType.Orange], part.levelData!.ropes.Select(r => r.ropeColor));
         Assert.Equal(3, level.levelData.ropes.Count);
-        Assert.False(bounds.Allows(new Vector2(1, 7)));
+        Assert.False(bounds.Allows(new Vector2(0, 7)));
         Assert.True(bounds.Allows(new Vector2(1, 5)));
         Assert.False(bounds.Keeps(LayoutCourse(new Vector2(2, 2), new Vector2(2, 7))));
         Assert.True(bounds.Keeps(LayoutCourse(new Vector2(1, 1), new Vector2(4, 1))));

@@ -11,8 +11,8 @@ namespace Untwine.LevelTool;
 /// </summary>
 internal sealed record MoveBounds(IReadOnlyList<Vector2> OtherHolders, IReadOnlyList<List<Vector2>> OtherCourses)
 {
-    public const float HolderGap = 1.5f;
-    public const float CourseGap = 0.6f;
+    public const float HolderGap = 1.01f;
+    public const float CourseGap = 0.3f;
 
     public bool Allows(Vector2 cell) => OtherHolders.All(h => Vector2.Distance(h, cell) >= HolderGap);
 
