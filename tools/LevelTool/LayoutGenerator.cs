@@ -12,14 +12,20 @@ internal sealed record GenerateGoal(int Ropes, int Difficulty)
     public int Posts => Math.Min(Ropes - 1, (int)MathF.Round(Ropes * (Difficulty - 2) / 24f));
     /// <summary>Most ropes laid before it that a new rope may cross on its first pose (it must cross one): more on hard boards.</summary>
     public int MaxCrossedBelow => Difficulty >= 8 ? 2 : 1;
-    /// <summary>Rocks and holes placed on cells the last proven script moved through, one per hardening round.</summary>
-    public int Obstacles => Difficulty switch { <= 2 => 0, <= 5 => 1, <= 8 => 2, _ => 3 };
+    /// <summary>
+    /// Rocks and holes placed on cells the last proven script moved through, one per hardening round. None on split
+    /// boards: each round would solve both tangles again.
+    /// </summary>
+    public int Obstacles => Ropes >= LayoutGenerator.SplitFrom ? 0 : Difficulty switch { <= 2 => 0, <= 5 => 1, <= 8 => 2, _ => 3 };
 }
 
 /// <summary>
 /// Makes a layout from a seed: ropes laid one over the other so that each crosses earlier ones, with ends close
 /// enough for the rope to lie with slack, a bend through a middle cell when the ends are near, holders kept a
 /// cell apart, and posts for harder goals. Obstacles are added later, where they block a proven solution.
+/// From <see cref="SplitFrom"/> ropes the board holds two tangles, one in the top rows and one in the bottom rows,
+/// clear of each other: eight ropes crossed at random leave no room for a fair start, and two small tangles are
+/// solved each on its own.
 /// </summary>
 internal static class LayoutGenerator
 {
@@ -36,18 +42,125 @@ internal static class LayoutGenerator
     /// <summary>Whole layouts drawn from one seed before giving up: most draws of a crowded board fail.</summary>
     private const int Draws = 200;
 
+    /// <summary>Rope counts from which a board holds two tangles.</summary>
+    public const int SplitFrom = 7;
+
+    /// <summary>The rows of the top tangle; the bottom one takes as many at the other end, sharing the middle row (the two are kept clear of each other).</summary>
+    private const int BandRows = 5;
+
     public static LevelLayout? Make(string name, GenerateGoal goal, int seed, int reward)
     {
         var random = new Random(seed);
         for (int draw = 0; draw < Draws; draw++)
-            if (Draw(name, goal, random, reward) is LevelLayout layout) return layout;
+        {
+            ColorType[] colours = Colours(goal, random);
+            LevelLayout? layout = goal.Ropes >= SplitFrom
+                ? DrawSplit(name, goal, random, reward, colours)
+                : Draw(goal, random, colours) is { } ropes ? Finish(name, ropes, goal.Posts, random, reward) : null;
+            if (layout is not null) return layout;
+        }
         return null;
     }
 
-    private static LevelLayout? Draw(string name, GenerateGoal goal, Random random, int reward)
+    private static ColorType[] Colours(GenerateGoal goal, Random random)
     {
         ColorType[] colours = Enum.GetValues<ColorType>().Concat(Enumerable.Range(Enum.GetValues<ColorType>().Length, 8).Select(i => (ColorType)i)).Take(Math.Max(goal.Ropes, Enum.GetValues<ColorType>().Length)).ToArray();
         random.Shuffle(colours);
+        return colours;
+    }
+
+    private static LevelLayout Finish(string name, List<RopeLayout> ropes, int posts, Random random, int reward)
+    {
+        MakePosts(ropes, posts, random);
+        return new LevelLayout(name, reward, GroundColour(random), ropes, [], []);
+    }
+
+    /// <summary>
+    /// Two tangles of half the ropes each (the top one the larger), in the top and bottom rows, each rope of one clear
+    /// of every rope of the other, run-ons included, so the knot check never joins them. A tangle proven on its own
+    /// in this run whose board failed through the other is kept, and only the other is drawn anew.
+    /// </summary>
+    private static LevelLayout? DrawSplit(string name, GenerateGoal goal, Random random, int reward, ColorType[] colours)
+    {
+        int top = (goal.Ropes + 1) / 2;
+        var taken = new HashSet<Vector2>();
+        var laid = new LevelData();
+        var ropes = new List<RopeLayout>();
+        List<RopeLayout>? keptTop = TangleBook.Reusable(true, top);
+        List<RopeLayout>? kept = keptTop ?? TangleBook.Reusable(false, goal.Ropes - top);
+        bool drawTop = keptTop is null;
+        if (kept is not null)
+        {
+            foreach (RopeLayout rope in kept) Place(rope, taken, ropes, laid);
+            colours = colours.Except(kept.Select(r => r.Color)).ToArray();
+        }
+        int bandPosts = (int)MathF.Round(goal.Posts * (float)top / goal.Ropes);
+        foreach (bool band in kept is null ? new[] { true, false } : [drawTop])
+        {
+            int count = band ? top : goal.Ropes - top, first = ropes.Count;
+            if (!DrawBand(count, goal.MaxCrossedBelow + 1, random, colours, band ? 0 : BoardLayout.Rows - BandRows, band ? BandRows - 1 : BoardLayout.Rows - 1, taken, ropes, laid)) return null;
+            colours = colours[count..];
+            List<RopeLayout> drawn = ropes.GetRange(first, count);
+            MakePosts(drawn, band ? bandPosts : goal.Posts - bandPosts, random);
+            ropes.RemoveRange(first, count);
+            ropes.InsertRange(first, drawn);
+            TangleBook.Drawn(drawn, band);
+        }
+        if (LevelMetrics.FreeAtStart(laid) > 0) return null;
+        return new LevelLayout(name, reward, GroundColour(random), ropes, [], []);
+    }
+
+    /// <summary>A rope of a tangle kept from an earlier board, laid as it was.</summary>
+    private static void Place(RopeLayout rope, HashSet<Vector2> taken, List<RopeLayout> ropes, LevelData laid)
+    {
+        taken.Add(rope.First.coordinate);
+        taken.Add(rope.Last.coordinate);
+        laid.ropes.Add(LevelBaker.Drape(LevelBaker.Lay(rope, laid.ropes.Count, LevelFormat.BoneCount), laid.ropes));
+        ropes.Add(rope);
+    }
+
+    /// <summary>
+    /// Adds a tangle of the given ropes in the given rows to the board laid so far: each rope picked at random among
+    /// every pair of free cells (a band has few) whose rope crosses one to the most allowed ropes of its own tangle, no
+    /// other rope's run-ons, and keeps clear of the ropes of earlier tangles.
+    /// </summary>
+    private static bool DrawBand(int count, int maxCrossed, Random random, ColorType[] colours, int firstRow, int lastRow, HashSet<Vector2> taken, List<RopeLayout> ropes, LevelData laid)
+    {
+        int first = laid.ropes.Count;
+        for (int r = 0; r < count; r++)
+        {
+            List<Vector2> free = FreeCells(taken, firstRow, lastRow);
+            var options = new List<(RopeLayout rope, RopeData pose)>();
+            for (int i = 0; i < free.Count; i++)
+                for (int j = i + 1; j < free.Count; j++)
+                {
+                    float ends = Vector2.Distance(free[i], free[j]);
+                    if (ends < MinEndDistance || ends > MaxEndDistance) continue;
+                    RopeLayout rope = new(colours[r], Holder(PoolType.StandardChibi, free[i]), Holder(PoolType.StandardChibi, free[j]), Bend(free[i], free[j], taken, random, firstRow, lastRow));
+                    RopeData pose = LevelBaker.Lay(rope, laid.ropes.Count, LevelFormat.BoneCount);
+                    int crossed = 0;
+                    bool fits = true;
+                    for (int k = 0; k < laid.ropes.Count && fits; k++)
+                    {
+                        RopeData other = laid.ropes[k];
+                        bool cross = LevelMetrics.BodiesCross(other, pose);
+                        if (k >= first && cross) crossed++;
+                        else fits = LevelMetrics.RunOnGap(other, pose) >= Clearance && (k >= first || LevelMetrics.PathGap(LevelMetrics.Course(other), LevelMetrics.Course(pose)) >= Clearance);
+                    }
+                    if (fits && crossed >= Math.Min(r, 1) && crossed <= maxCrossed) options.Add((rope, pose));
+                }
+            if (options.Count == 0) return false;
+            (RopeLayout chosen, RopeData chosenPose) = options[random.Next(options.Count)];
+            taken.Add(chosen.First.coordinate);
+            taken.Add(chosen.Last.coordinate);
+            ropes.Add(chosen);
+            laid.ropes.Add(LevelBaker.Drape(chosenPose, laid.ropes));
+        }
+        return true;
+    }
+
+    private static List<RopeLayout>? Draw(GenerateGoal goal, Random random, ColorType[] colours)
+    {
         var taken = new HashSet<Vector2>();
         var ropes = new List<RopeLayout>();
         // Each rope's first pose as the baker lays it: crossings are judged on it, run-ons included.
@@ -58,7 +171,7 @@ internal static class LayoutGenerator
             bool placed = false;
             for (int attempt = 0; attempt < Attempts && !placed; attempt++)
             {
-                List<Vector2> free = FreeCells(taken);
+                List<Vector2> free = FreeCells(taken, 0, BoardLayout.Rows - 1);
                 if (free.Count < 2) return null;
                 Vector2 a = free[random.Next(free.Count)];
                 free.Remove(a);
@@ -67,7 +180,7 @@ internal static class LayoutGenerator
                     : free[random.Next(free.Count)];
                 float ends = Vector2.Distance(a, b);
                 if (ends < MinEndDistance || ends > MaxEndDistance) continue;
-                List<Vector2> via = Bend(a, b, taken, random);
+                List<Vector2> via = Bend(a, b, taken, random, 0, BoardLayout.Rows - 1);
                 RopeLayout rope = new(colours[r], Holder(PoolType.StandardChibi, a), Holder(PoolType.StandardChibi, b), via);
                 RopeData pose = LevelBaker.Lay(rope, r, LevelFormat.BoneCount);
                 // Crossing many more ropes than asked makes a knot no short script undoes.
@@ -85,17 +198,16 @@ internal static class LayoutGenerator
         }
         // Every rope must be crossed by some other, or the first knot check takes it for free.
         if (LevelMetrics.FreeAtStart(laid) > 0) return null;
-        MakePosts(ropes, goal.Posts, random);
-        return new LevelLayout(name, reward, GroundColour(random), ropes, [], []);
+        return ropes;
     }
 
     /// <summary>Ends close together get a bend through a cell to one side, so the rope lies curved and slack.</summary>
-    private static List<Vector2> Bend(Vector2 a, Vector2 b, HashSet<Vector2> taken, Random random)
+    private static List<Vector2> Bend(Vector2 a, Vector2 b, HashSet<Vector2> taken, Random random, int firstRow, int lastRow)
     {
         if (random.NextDouble() < 0.4) return [];
         var options = new List<Vector2>();
         for (int x = 0; x < BoardLayout.Columns; x++)
-            for (int y = 0; y < BoardLayout.Rows; y++)
+            for (int y = firstRow; y <= lastRow; y++)
             {
                 var v = new Vector2(x, y);
                 if (v == a || v == b || taken.Contains(v)) continue;
@@ -133,11 +245,11 @@ internal static class LayoutGenerator
     }
 
     /// <summary>Cells a new holder may take: free, and not right beside a holder.</summary>
-    private static List<Vector2> FreeCells(HashSet<Vector2> taken)
+    private static List<Vector2> FreeCells(HashSet<Vector2> taken, int firstRow, int lastRow)
     {
         var free = new List<Vector2>();
         for (int x = 0; x < BoardLayout.Columns; x++)
-            for (int y = 0; y < BoardLayout.Rows; y++)
+            for (int y = firstRow; y <= lastRow; y++)
                 if (new Vector2(x, y) is var cell && !taken.Contains(cell) && !TooClose(cell, taken)) free.Add(cell);
         return free;
     }

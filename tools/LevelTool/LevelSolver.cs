@@ -20,14 +20,23 @@ internal sealed record SolveResult(TapScript? Script, int[]? Wins, int Nodes, in
 /// runs are deterministic) and goes deeper on a move that takes a rope off the board or leaves fewer crossings, and
 /// does so just as well when replayed at the slowest and the fastest frame rate with jittered taps: a move whose
 /// outcome hangs on a hair is not worth building on. A script that clears the board must then pass the replay proof. Once one is proven the
-/// search goes on, within a budget, for a shorter one.
+/// search goes on, within a budget, for a shorter one. A board of tangles that lie clear of each other is solved
+/// tangle by tangle, each on a board of its own ropes kept off the others' ground, and their scripts played one
+/// after the other are proven on the whole board: the search of each stays small.
 /// </summary>
-internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int replayBudget = 600, int shorterBudget = 120)
+internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int replayBudget = 600, int shorterBudget = 120, MoveBounds? bounds = null)
 {
     /// <summary>Best-ranked moves tried on each board: more on small boards, where a replay is cheap.</summary>
     private int Tries => Math.Clamp(40 / level.levelData!.ropes.Count, 6, 16);
-    /// <summary>Boards followed from each board after the first.</summary>
+    /// <summary>Boards followed from each board after the first, on the first pass; each wider pass follows two more.</summary>
     private const int FollowedAfterFirst = 2;
+    /// <summary>Passes over the search tree, each wider than the last, while no script is proven and budget is left.</summary>
+    private const int Passes = 3;
+    private int followed = FollowedAfterFirst;
+    /// <summary>Moves already made on the board the search starts from: all its best-ranked moves are followed.</summary>
+    private int firstBoardDepth;
+    /// <summary>Replays one tangle of a split board may take: a tangle that is solved at all is mostly solved early, and a new board is cheaper than a long search.</summary>
+    private const int TangleBudget = 150;
     /// <summary>Moves on the way that may leave the board no less tangled, to get round a dead end.</summary>
     private const int SidewaysMoves = 1;
 
@@ -58,11 +67,92 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
             maxMoves = hint.Moves.Count - 1;
             budgetLeft = Math.Min(budgetLeft, shorterBudget);
         }
+        else if (TangleSplit.Of(level.levelData) is { Count: > 1 } tangles)
+        {
+            // A blind search over all of them would branch on every tangle's moves at once.
+            SolveApart(tangles);
+            return Result();
+        }
         var moves = new List<(Vector2 from, Vector2 to)>();
         Board root = Evaluate(moves);
         if (root.Cleared) TryProve(moves, "no moves");
-        else Search(moves, root, SidewaysMoves);
-        return new SolveResult(best, bestWins, nodes, tried, replays, nodes == 0 ? 0 : (double)openMoves / nodes, clock.Elapsed.TotalSeconds);
+        else
+        {
+            // A pass that ends with budget left ran out of moves worth following: widen it. Boards already read and
+            // scripts already refused cost nothing the second time.
+            for (int pass = 0; pass < Passes && best is null && budgetLeft > 0; pass++)
+            {
+                followed = FollowedAfterFirst + 2 * pass;
+                Search(moves, root, SidewaysMoves + pass);
+            }
+        }
+        return Result();
+    }
+
+    private SolveResult Result() =>
+        new(best, bestWins, nodes, tried, replays, nodes == 0 ? 0 : (double)openMoves / nodes, clock.Elapsed.TotalSeconds);
+
+    /// <summary>
+    /// Solves one tangle on a board of its own ropes, kept off the others' ground, and then searches on the
+    /// whole board from where that script leaves it: that tangle gone, the others as they lie by then (ropes go
+    /// on settling, so a tangle solved alone from the start would meet another board).
+    /// </summary>
+    private void SolveApart(List<List<int>> tangles)
+    {
+        // The first tangle that can be solved on its own opens; a tangle hemmed in by the other may not be.
+        foreach (List<int> first in tangles)
+        {
+            if (budgetLeft <= 0) return;
+            if (Opening(first) is (TapScript opening, string key))
+            {
+                SolveAfter(first, opening, key);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The tangle's script proven on a board of its own ropes (found before in this run, or now), and its key.</summary>
+    private (TapScript, string)? Opening(List<int> first)
+    {
+        LevelScriptable part = TangleSplit.Part(level, first);
+        string key = TangleBook.KeyOf(part.levelData!.ropes);
+        string colours = string.Join(" ", part.levelData.ropes.Select(r => r.ropeColor));
+        if (TangleBook.ScriptOf(key) is TapScript known)
+        {
+            log.WriteLine($"{level.name}: the tangle of {first.Count} ropes ({colours}) was proven on its own before: {known}");
+            return (known, key);
+        }
+        log.WriteLine($"{level.name}: solving the tangle of {first.Count} ropes ({colours}) on its own");
+        SolveResult result = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, first)).Solve(null);
+        nodes += result.Nodes;
+        tried += result.Tried;
+        openMoves += (int)Math.Round(result.OpenMoves * result.Nodes);
+        replays += result.Replays;
+        budgetLeft -= result.Replays;
+        if (result.Script is null) return null;
+        TangleBook.Proven(key, result.Script);
+        return (result.Script, key);
+    }
+
+    private void SolveAfter(List<int> first, TapScript opening, string key)
+    {
+        var moves = opening.Moves.ToList();
+        Board after = Evaluate(moves);
+        int rest = level.levelData!.ropes.Count - first.Count;
+        if (after.Cleared) TryProve(moves, "the first tangle's script");
+        else if (after.Tangle.Ropes == rest && !after.Stayed)
+        {
+            log.WriteLine($"{level.name}: searching the other {rest} ropes after {opening}");
+            firstBoardDepth = moves.Count;
+            maxMoves = moves.Count + rest * 2;
+            budgetLeft = Math.Min(budgetLeft, TangleBudget + 2 * ReplayProof.ReplaysPerRate * ReplayProof.FrameRates.Length);
+            for (int pass = 0; pass < Passes && best is null && budgetLeft > 0; pass++)
+            {
+                followed = FollowedAfterFirst + 2 * pass;
+                Search(moves, after, SidewaysMoves + pass);
+            }
+        }
+        TangleBook.BoardDone([key], best is not null);
     }
 
     /// <summary>
@@ -94,7 +184,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         }
         // Away from the first board only the best few are followed: the budget is better spent on other openings
         // than on every way round a late dead end.
-        foreach (((Vector2 from, Vector2 to) move, Board after) in children.OrderBy(c => c.after.Tangle).Take(moves.Count == 0 ? Tries : FollowedAfterFirst))
+        foreach (((Vector2 from, Vector2 to) move, Board after) in children.OrderBy(c => c.after.Tangle).Take(moves.Count == firstBoardDepth ? Tries : followed))
         {
             if (budgetLeft <= 0 || moves.Count >= maxMoves) return;
             int order = after.Tangle.CompareTo(board.Tangle);
@@ -105,11 +195,16 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         }
     }
 
+    private readonly HashSet<string> refused = new();
+    private readonly Dictionary<(string, float, int?), Board> boards = new();
+
     private bool TryProve(List<(Vector2 from, Vector2 to)> moves, string found)
     {
         var script = new TapScript(moves.ToList());
+        if (refused.Contains(script.ToString())) return false;
         log.WriteLine($"{level.name}: proving {script} ({found}) at {string.Join(", ", ReplayProof.FrameRates)} fps");
         int[]? wins = ReplayProof.Prove(level, script, () => { replays++; budgetLeft--; });
+        if (wins is null) refused.Add(script.ToString());
         log.WriteLine($"{level.name}: {(wins is null ? "not proven" : "proven, wins " + string.Join("/", wins) + " of " + ReplayProof.ReplaysPerRate)} [{Progress}]");
         if (wins is null || (best is not null && best.Moves.Count <= moves.Count)) return wins is not null;
         best = script;
@@ -131,6 +226,13 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     /// <summary>Replays the moves (at 60 fps on time unless told) and reads the board when the next move would be tapped.</summary>
     private Board Evaluate(List<(Vector2 from, Vector2 to)> moves, float fps = 60f, int? jitterSeed = null)
     {
+        var key = (new TapScript(moves).ToString(), fps, jitterSeed);
+        if (boards.TryGetValue(key, out Board? known)) return known;
+        return boards[key] = Read(moves, fps, jitterSeed);
+    }
+
+    private Board Read(List<(Vector2 from, Vector2 to)> moves, float fps, int? jitterSeed)
+    {
         replays++;
         budgetLeft--;
         using LevelStage stage = LevelStage.Of(level, fps);
@@ -141,7 +243,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         var tangle = new Tangle(controller.ropes.Count, MoveCandidates.CrossingPairs(courses), MoveCandidates.CrossingPoints(courses));
         // A chibi still on the cell it was sent from was thrown back or found no path: nothing was tried.
         bool stayed = moves.Count > 0 && controller.GetGridByCoordinate(moves[^1].from)?.GetGridObj is Chibi;
-        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, controller.aStartPath!));
+        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, controller.aStartPath!, bounds));
     }
 
     private string Progress => $"{replays} replays, {clock.Elapsed:mm\\:ss}";

@@ -6,6 +6,20 @@ using Untwine.Engine;
 namespace Untwine.LevelTool;
 
 /// <summary>
+/// Where the moves of one tangle solved on its own may go: no chibi within <see cref="HolderGap"/> of another
+/// tangle's holder, and no rope pulled straight within <see cref="CourseGap"/> of another tangle's rope.
+/// </summary>
+internal sealed record MoveBounds(IReadOnlyList<Vector2> OtherHolders, IReadOnlyList<List<Vector2>> OtherCourses)
+{
+    public const float HolderGap = 1.5f;
+    public const float CourseGap = 0.6f;
+
+    public bool Allows(Vector2 cell) => OtherHolders.All(h => Vector2.Distance(h, cell) >= HolderGap);
+
+    public bool Keeps(List<Vector2> straight) => OtherCourses.All(c => LevelMetrics.PathGap(straight, c) >= CourseGap);
+}
+
+/// <summary>
 /// Ranks the moves open on the board as it lies now: each chibi to each free, walkable cell within its rope's
 /// reach, scored by how many ropes the knot check would find free if the moved rope then lay straight, and then by
 /// how few crossings would be left.
@@ -54,7 +68,7 @@ internal static class MoveCandidates
         return points;
     }
 
-    public static List<(Vector2 from, Vector2 to, int score)> Rank(GameController controller, AstarPath astar)
+    public static List<(Vector2 from, Vector2 to, int score)> Rank(GameController controller, AstarPath astar, MoveBounds? bounds = null)
     {
         var ropes = controller.ropes;
         List<List<Vector2>> courses = Courses(controller);
@@ -69,13 +83,15 @@ internal static class MoveCandidates
                 Vector3 other = ropes[r].Chibies[1 - end].transform.position;
                 foreach (GameGrid cell in controller.grids)
                 {
-                    if (cell.GetGridObj is not null) continue;
+                    if (cell.GetGridObj is not null || bounds?.Allows(cell.Coordinate) == false) continue;
                     Vector3 at = cell.transform.position;
                     (int x, int z) node = graph.NodeAt(at);
                     if (!graph.IsWalkable(node.x, node.z)) continue;
                     float length = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(other.X, other.Z));
                     if (length > ReachOf(ropes[r]) || length < 1.5f) continue;
-                    var after = new List<List<Vector2>>(courses) { [r] = Straight(at, other) };
+                    List<Vector2> straight = Straight(at, other);
+                    if (bounds?.Keeps(straight) == false) continue;
+                    var after = new List<List<Vector2>>(courses) { [r] = straight };
                     int freed = FreedWith(after);
                     int crossings = CrossingPairs(after);
                     if (freed == 0 && crossings >= crossingsNow) continue;

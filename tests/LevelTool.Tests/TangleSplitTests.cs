@@ -1,0 +1,77 @@
+using System.Numerics;
+using Brevanto.Framework;
+using Brevanto;
+using Untwine.Engine;
+
+namespace Untwine.LevelTool.Tests;
+
+public class TangleSplitTests
+{
+    [Fact]
+    public void Ropes_joined_through_another_make_one_tangle_and_a_rope_clear_of_them_makes_its_own()
+    {
+        // Blue crosses orange and green; orange and green lie side by side. Purple lies apart at the bottom.
+        RopeData blue = Ropes.Straight(ColorType.Blue, new Vector2(0, 0), new Vector2(3, 3));
+        RopeData orange = Ropes.Straight(ColorType.Orange, new Vector2(3, 0), new Vector2(0, 3));
+        RopeData purple = Ropes.Straight(ColorType.Purple, new Vector2(0, 8), new Vector2(3, 8));
+        RopeData green = Ropes.Straight(ColorType.Green, new Vector2(0, 2), new Vector2(2, 0));
+
+        List<List<int>> tangles = TangleSplit.Of(Ropes.Level(blue, orange, purple, green));
+
+        Assert.Equal([[0, 1, 3], [2]], tangles);
+    }
+
+    [Fact]
+    public void A_rope_that_only_comes_near_another_joins_its_tangle()
+    {
+        // Row 4 lies at world z = 0; the orange rope's body sags to 0.2 of it without crossing.
+        RopeData blue = Ropes.Straight(ColorType.Blue, new Vector2(0, 4), new Vector2(5, 4), new Vector2(-2.5f, 0f), new Vector2(2.5f, 0f));
+        RopeData near = Ropes.Straight(ColorType.Orange, new Vector2(1, 5), new Vector2(4, 5), new Vector2(-1.5f, 0.2f), new Vector2(1.5f, 0.2f));
+
+        Assert.Single(TangleSplit.Of(Ropes.Level(blue, near)));
+    }
+
+    public static TheoryData<int, int, int> SplitGoals => new() { { 7, 5, 2 }, { 7, 9, 4 }, { 8, 6, 1 }, { 8, 10, 3 } };
+
+    [Theory]
+    [MemberData(nameof(SplitGoals))]
+    public void A_board_of_seven_or_eight_ropes_holds_two_tangles_the_top_one_the_larger_with_no_obstacles(int ropes, int difficulty, int seed)
+    {
+        var goal = new GenerateGoal(ropes, difficulty);
+
+        LevelLayout layout = LayoutGenerator.Make("Level 50", goal, seed, 10)!;
+
+        var laid = new LevelData();
+        foreach (RopeLayout rope in layout.Ropes) laid.ropes.Add(LevelBaker.LayOver(rope, laid.ropes, 12));
+        List<List<int>> tangles = TangleSplit.Of(laid);
+        int top = (ropes + 1) / 2;
+        Assert.Equal([Enumerable.Range(0, top).ToList(), Enumerable.Range(top, ropes - top).ToList()], tangles);
+        Assert.All(layout.Ropes.Take(top), r => Assert.True(r.First.coordinate.Y <= 4 && r.Last.coordinate.Y <= 4));
+        Assert.All(layout.Ropes.Skip(top), r => Assert.True(r.First.coordinate.Y >= 4 && r.Last.coordinate.Y >= 4));
+        Assert.Equal(0, goal.Obstacles);
+    }
+
+    [Fact]
+    public void A_tangle_played_on_its_own_keeps_its_ropes_and_is_kept_off_the_other_tangles_ground()
+    {
+        RopeData blue = Ropes.Straight(ColorType.Blue, new Vector2(0, 0), new Vector2(3, 3));
+        RopeData orange = Ropes.Straight(ColorType.Orange, new Vector2(3, 0), new Vector2(0, 3));
+        RopeData purple = Ropes.Straight(ColorType.Purple, new Vector2(0, 8), new Vector2(4, 8));
+        var level = ScriptableObject.CreateInstance<LevelScriptable>();
+        level.name = "Level 50";
+        level.levelData = Ropes.Level(blue, orange, purple);
+
+        LevelScriptable part = TangleSplit.Part(level, [0, 1]);
+        MoveBounds bounds = TangleSplit.BoundsOf(level.levelData, [0, 1]);
+
+        Assert.Equal([ColorType.Blue, ColorType.Orange], part.levelData!.ropes.Select(r => r.ropeColor));
+        Assert.Equal(3, level.levelData.ropes.Count);
+        Assert.False(bounds.Allows(new Vector2(1, 7)));
+        Assert.True(bounds.Allows(new Vector2(1, 5)));
+        Assert.False(bounds.Keeps(LayoutCourse(new Vector2(2, 2), new Vector2(2, 7))));
+        Assert.True(bounds.Keeps(LayoutCourse(new Vector2(1, 1), new Vector2(4, 1))));
+    }
+
+    /// <summary>A straight course between two cells with the knot check's run-ons, in board units.</summary>
+    private static List<Vector2> LayoutCourse(Vector2 a, Vector2 b) => LevelMetrics.Course(Ropes.Straight(ColorType.Green, a, b));
+}
