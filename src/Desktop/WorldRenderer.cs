@@ -83,6 +83,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         SetLighting(registry, eye);
 
         var frustum = ViewFrustum.From(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
+        SphereDetail detail = SphereDetail.For(camera, Raylib.GetRenderHeight());
+        Untwine.Engine.Mesh fineSphere = PrimitiveMeshes.Get(PrimitiveType.Sphere);
         opaque.Clear();
         transparent.Clear();
         IReadOnlyList<Renderer> renderers = registry.Renderers;
@@ -93,6 +95,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Matrix4x4 toWorld = DrawnPose.Matrix(r.transform);
             MeshSphere sphere = local.Transformed(toWorld);
             if (!frustum.Touches(Coordinates.ToRaylib(sphere.centre), sphere.radius)) continue;
+            if (ReferenceEquals(mesh, fineSphere) && detail.Coarse(sphere.radius, Vector3.Distance(eye, sphere.centre)))
+                meshes.TryGet(PrimitiveMeshes.CoarseSphere, out gpu, out _);
             EngineColor baseColor = r.ResolveColor(0, EngineMaterial.BaseColor);
             if (baseColor.a < 0.999f)
             {

@@ -172,5 +172,37 @@ renumber.SetAction(parse =>
     return 0;
 });
 
-var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate and renumber level files.") { bake, check, play, solve, stats, generate, renumber };
+var fromOption = new Option<int>("--from") { Description = "First level of the curve (Level 1, the tutorial, stays).", DefaultValueFactory = _ => 2 };
+var toOption = new Option<int?>("--to") { Description = "Last level of the curve (default: the last level)." };
+var applyOption = new Option<bool>("--apply") { Description = "Renumber the levels into the curve instead of only printing it." };
+var curve = new Command("curve", "Order levels by the curve: rope counts rising, each count climbing, a rest every 4th or 5th level.")
+{
+    levelsOption, layoutsOption, proofsOption, fromOption, toOption, applyOption,
+};
+curve.SetAction(parse =>
+{
+    string levels = Levels(parse);
+    int from = parse.GetValue(fromOption);
+    int to = parse.GetValue(toOption) ?? Directory.EnumerateFiles(levels, "Level *.json").Max(f => LevelNames.Number(f));
+    List<(CurveLevel level, bool rest)> order = LevelCurve.Order(LevelCurve.Read(levels, ProofBook.Load(Proofs(parse)), from, to), from);
+    var moves = new Dictionary<string, string>();
+    for (int i = 0; i < order.Count; i++)
+    {
+        (CurveLevel level, bool rest) = order[i];
+        string target = $"Level {from + i}";
+        if (level.Name != target) moves[level.Name] = target;
+        Console.WriteLine($"{target}: {level.Name}, {level.Ropes} ropes, score {level.Score:0.0}{(rest ? ", rest" : "")}");
+    }
+    if (!parse.GetValue(applyOption) || moves.Count == 0)
+    {
+        Console.WriteLine(moves.Count == 0 ? "the levels are in curve order" : $"{moves.Count} levels would move (--apply moves them)");
+        return 0;
+    }
+    var renumbering = new LevelRenumbering(levels, Layouts(parse), Proofs(parse));
+    renumbering.Apply(moves, []);
+    Console.WriteLine($"{moves.Count} levels renumbered");
+    return 0;
+});
+
+var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate, renumber and curve level files.") { bake, check, play, solve, stats, generate, renumber, curve };
 return root.Parse(args).Invoke();

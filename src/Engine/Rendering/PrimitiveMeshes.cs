@@ -27,10 +27,33 @@ public static class PrimitiveMeshes
         }
     }
 
+    private static Mesh? coarseSphere;
+
+    /// <summary>
+    /// A sphere of a quarter of the triangles, for a renderer to draw in place of <see cref="PrimitiveType.Sphere"/>
+    /// where it covers only a few pixels: its outline stays within a fraction of a pixel of the fine one.
+    /// </summary>
+    public static Mesh CoarseSphere
+    {
+        get
+        {
+            lock (shared) return coarseSphere ??= Named(SphereOf(12, 8), "CoarseSphere");
+        }
+    }
+
+    private static Mesh Named(Mesh mesh, string name)
+    {
+        mesh.name = name;
+        return mesh;
+    }
+
+    private static Mesh SphereOf(int segments, int rings) =>
+        Lathe(segments, rings, v => { float a = v * MathF.PI; return (-MathF.Cos(a) * 0.5f, MathF.Sin(a) * 0.5f); });
+
     private static Mesh Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
-        PrimitiveType.Sphere => Lathe(24, 16, v => { float a = v * MathF.PI; return (-MathF.Cos(a) * 0.5f, MathF.Sin(a) * 0.5f); }),
+        PrimitiveType.Sphere => SphereOf(24, 16),
         PrimitiveType.Capsule => Capsule(),
         PrimitiveType.Cylinder => Cylinder(),
         PrimitiveType.Plane => Grid(10f, 10, Vector3.UnitX, Vector3.UnitZ),
