@@ -16,6 +16,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     private readonly LitShader lit = new();
     private readonly MeshCache meshes = new();
+    private readonly Untwine.Engine.Mesh fineSphere = PrimitiveMeshes.Get(PrimitiveType.Sphere);
+    private readonly Untwine.Engine.Mesh coarseSphere = PrimitiveMeshes.CoarseSphere;
     private readonly Billboards billboards;
     private Vector3 lightTint = Vector3.One;
     private readonly InstanceBuffer instances = new();
@@ -84,7 +86,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         var frustum = ViewFrustum.From(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         SphereDetail detail = SphereDetail.For(camera, Raylib.GetRenderHeight());
-        Untwine.Engine.Mesh fineSphere = PrimitiveMeshes.Get(PrimitiveType.Sphere);
         opaque.Clear();
         transparent.Clear();
         IReadOnlyList<Renderer> renderers = registry.Renderers;
@@ -95,8 +96,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Matrix4x4 toWorld = DrawnPose.Matrix(r.transform);
             MeshSphere sphere = local.Transformed(toWorld);
             if (!frustum.Touches(Coordinates.ToRaylib(sphere.centre), sphere.radius)) continue;
-            if (ReferenceEquals(mesh, fineSphere) && detail.Coarse(sphere.radius, Vector3.Distance(eye, sphere.centre)))
-                meshes.TryGet(PrimitiveMeshes.CoarseSphere, out gpu, out _);
+            float distance = Vector3.Distance(eye, sphere.centre);
+            if (ReferenceEquals(mesh, fineSphere) && detail.Coarse(sphere.radius, distance)) meshes.TryGet(coarseSphere, out gpu, out _);
             EngineColor baseColor = r.ResolveColor(0, EngineMaterial.BaseColor);
             if (baseColor.a < 0.999f)
             {
@@ -105,7 +106,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
             // Nearest first by the sphere's far side, so big objects under others (a floor, a table) come last and the
             // depth test spares their hidden pixels.
-            opaque.Add(new MeshDraw(Vector3.Distance(eye, sphere.centre) + sphere.radius, i, r, gpu, toWorld, baseColor));
+            opaque.Add(new MeshDraw(distance + sphere.radius, i, r, gpu, toWorld, baseColor));
         }
         opaque.Sort(nearestFirst);
         transparent.Sort(farthestFirst);

@@ -243,7 +243,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         var tangle = new Tangle(controller.ropes.Count, MoveCandidates.CrossingPairs(courses), MoveCandidates.CrossingPoints(courses));
         // A chibi still on the cell it was sent from was thrown back or found no path: nothing was tried.
         bool stayed = moves.Count > 0 && controller.GetGridByCoordinate(moves[^1].from)?.GetGridObj is Chibi;
-        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, controller.aStartPath!, bounds));
+        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, courses, controller.aStartPath!, bounds));
     }
 
     private string Progress => $"{replays} replays, {clock.Elapsed:mm\\:ss}";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brevanto.Puzzle;
 using Brevanto;
 using Untwine.Engine;
@@ -59,19 +60,17 @@ internal static class MoveCandidates
     /// <summary>Points where two courses cross, over all pairs.</summary>
     public static int CrossingPoints(List<List<Vector2>> courses)
     {
-        int points = 0;
+        var points = new List<Vector2>();
         for (int i = 0; i < courses.Count; i++)
             for (int j = i + 1; j < courses.Count; j++)
-                for (int a = 0; a + 1 < courses[i].Count; a++)
-                    for (int b = 0; b + 1 < courses[j].Count; b++)
-                        if (LinePathIntersection.AreLineSegmentsIntersecting(courses[i][a], courses[i][a + 1], courses[j][b], courses[j][b + 1])) points++;
-        return points;
+                LinePathIntersection.AddCrossings(CollectionsMarshal.AsSpan(courses[i]), CollectionsMarshal.AsSpan(courses[j]), points);
+        return points.Count;
     }
 
-    public static List<(Vector2 from, Vector2 to, int score)> Rank(GameController controller, AstarPath astar, MoveBounds? bounds = null)
+    /// <summary>Ranks the moves on a board whose ropes' courses (<see cref="Courses"/>) are given.</summary>
+    public static List<(Vector2 from, Vector2 to, int score)> Rank(GameController controller, List<List<Vector2>> courses, AstarPath astar, MoveBounds? bounds = null)
     {
         var ropes = controller.ropes;
-        List<List<Vector2>> courses = Courses(controller);
         int crossingsNow = CrossingPairs(courses);
         GridGraph graph = astar.graphs[0];
         var ranked = new List<(Vector2 from, Vector2 to, int score)>();
