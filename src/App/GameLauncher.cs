@@ -30,7 +30,7 @@ internal static class GameLauncher
         DesktopHost desktop;
         try
         {
-            desktop = new DesktopHost(options, options.DataPath!);
+            desktop = new DesktopHost(options, options.DataPath!, whileWindowOpens: sample ? null : static () => _ = StartupWarmup.CompileStartupMethods());
         }
         catch (NoDisplayException)
         {
