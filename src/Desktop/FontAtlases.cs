@@ -34,9 +34,11 @@ internal sealed unsafe class FontAtlases : IDisposable
         public int channels;
     }
 
-    // A software renderer keeps textures in main memory: an atlas no text drew from over the last frames with text
-    // (the start-up logo's large sizes, say) is let go, and made again if that size shows again.
+    // A software renderer keeps textures in main memory: a large atlas no text drew from over the last frames with
+    // text (the start-up logo's large sizes, say) is let go, and made again if that size shows again. Small ones
+    // hold little and would only be made again, so they stay.
     private const int IdleFrames = 2;
+    private const int ReleasedFromTexels = 2048 * 1024;
 
     private readonly Dictionary<(EngineFont, int), Atlas> atlases = new();
     private readonly Dictionary<(EngineFont, int), Task<Rasterised>> making = new();
@@ -49,7 +51,7 @@ internal sealed unsafe class FontAtlases : IDisposable
         idle.Used(key);
         if (atlases.TryGetValue(key, out Atlas? atlas)) return atlas;
         Rasterised pixels = making.Remove(key, out Task<Rasterised>? task) ? task.Result : Rasterise(font.data, key.Item2, Channels);
-        if (pixels.glyphs is null) idle.Keep(key);
+        if (pixels.glyphs is null || pixels.width * pixels.height < ReleasedFromTexels) idle.Keep(key);
         atlas = Finish(font, key.Item2, pixels);
         atlases[key] = atlas;
         idle.Made(key);
