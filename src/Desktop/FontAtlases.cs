@@ -11,7 +11,7 @@ internal sealed unsafe class FontAtlases : IDisposable
 {
     private static readonly int[] sizes = [24, 36, 54, 80, 120, 180];
     // Raylib's padding around each glyph of a TrueType atlas.
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
     private static readonly int[] codepoints = BuildCodepoints();
 
     internal sealed class Atlas
@@ -24,7 +24,7 @@ internal sealed unsafe class FontAtlases : IDisposable
     }
 
     /// <summary>An atlas's glyph table and pixels with their mipmap levels: made on any thread; only the upload needs GL.</summary>
-    private struct Rasterised
+    internal struct Rasterised
     {
         public GlyphInfo* glyphs;
         public Rectangle* recs;
@@ -32,6 +32,15 @@ internal sealed unsafe class FontAtlases : IDisposable
         public int width;
         public int height;
         public int channels;
+
+        /// <summary>Frees what was never uploaded.</summary>
+        public readonly void Free()
+        {
+            if (glyphs is null) return;
+            Raylib.MemFree(levels);
+            Raylib.MemFree(recs);
+            Raylib.UnloadFontData(glyphs, ShownCount);
+        }
     }
 
     // A software renderer keeps textures in main memory: a large atlas no text drew from over the last frames with
@@ -91,28 +100,48 @@ internal sealed unsafe class FontAtlases : IDisposable
     /// (never used here), with the mipmaps made on the CPU: asking the GPU for them first costs a software renderer
     /// a shader compile that would hold up the first frame. Touches no GL, so it runs on any thread.
     /// </summary>
-    private static Rasterised Rasterise(byte[] ttf, int size, int channels)
+    internal static Rasterised Rasterise(byte[] ttf, int size, int channels)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
         fixed (int* points = codepoints)
             glyphs = Raylib.LoadFontData(data, ttf.Length, size, points, codepoints.Length, FontType.Default);
         if (glyphs is null) return default;
-        Rectangle* recs;
-        Image image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        Span<int> widths = stackalloc int[codepoints.Length];
+        for (int i = 0; i < widths.Length; i++) widths[i] = glyphs[i].Image.Width;
+        // Rows laid out for every codepoint, so each shown glyph sits where the whole set would put it, among the
+        // same neighbours; the atlas is cut below the last shown glyph's row.
+        Span<(int x, int y)> at = stackalloc (int, int)[codepoints.Length];
+        (int width, int fullHeight) = GlyphRows.Size(widths, size, GlyphPadding);
+        GlyphRows.Place(widths, size, GlyphPadding, width, at);
+        int bottom = 0;
+        for (int i = 0; i < ShownCount; i++) bottom = Math.Max(bottom, at[i].y + glyphs[i].Image.Height + GlyphPadding);
+        int height = Math.Min(fullHeight, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)bottom));
+
+        int bytes = Engine.MipChain.ByteCount(width, height, channels);
+        // Zeroed, the levels following the image in the same block.
+        byte* levels = (byte*)Raylib.MemAlloc((uint)bytes);
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(ShownCount * sizeof(Rectangle)));
+        for (int i = 0; i < ShownCount; i++)
+        {
+            Image glyph = glyphs[i].Image;
+            byte* source = (byte*)glyph.Data;
+            for (int y = 0; y < glyph.Height; y++)
+            {
+                byte* row = levels + ((at[i].y + y) * width + at[i].x) * channels + channels - 1;
+                for (int x = 0; x < glyph.Width; x++) row[x * channels] = source[y * glyph.Width + x];
+            }
+            recs[i] = new Rectangle(at[i].x, at[i].y, glyph.Width, glyph.Height);
+        }
+        // Gray plus alpha keeps its gray white throughout, as Raylib's own atlas does.
+        if (channels == 2) for (int i = 0; i < width * height; i++) levels[2 * i] = 255;
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        int texels = image.Width * image.Height;
-        byte* pixels = (byte*)image.Data;
-        if (channels == 1) for (int i = 0; i < texels; i++) pixels[i] = pixels[2 * i + 1];
-        int bytes = Engine.MipChain.ByteCount(image.Width, image.Height, channels);
-        // Resized in place: the levels follow the image in the same block.
-        byte* levels = (byte*)Raylib.MemRealloc(pixels, (uint)bytes);
-        Engine.MipChain.Build(new Span<byte>(levels, bytes), image.Width, image.Height, channels);
-        return new Rasterised { glyphs = glyphs, recs = recs, levels = levels, width = image.Width, height = image.Height, channels = channels };
+        Engine.MipChain.Build(new Span<byte>(levels, bytes), width, height, channels);
+        return new Rasterised { glyphs = glyphs, recs = recs, levels = levels, width = width, height = height, channels = channels };
     }
 
     /// <summary>Uploads the pixels with all their levels, frees them, and builds the atlas's glyph lookup.</summary>
@@ -136,7 +165,7 @@ internal sealed unsafe class FontAtlases : IDisposable
             atlas.font = new Font
             {
                 BaseSize = size,
-                GlyphCount = codepoints.Length,
+                GlyphCount = ShownCount,
                 GlyphPadding = GlyphPadding,
                 Recs = pixels.recs,
                 Glyphs = pixels.glyphs,
@@ -151,6 +180,15 @@ internal sealed unsafe class FontAtlases : IDisposable
         return atlas;
     }
 
+    /// <summary>The characters an atlas holds: ASCII and Latin-1, all that the game's texts use.</summary>
+    internal static ReadOnlySpan<int> Shown => codepoints.AsSpan(0, ShownCount);
+
+    /// <summary>The codepoints the rows are laid out for, the shown ones first.</summary>
+    internal static ReadOnlySpan<int> LaidOut => codepoints;
+
+    // Printable ASCII, then Latin-1 from its no-break space: the shown glyphs lead the layout's list.
+    private const int ShownCount = (127 - 32) + (256 - 160);
+
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
@@ -164,14 +202,7 @@ internal sealed unsafe class FontAtlases : IDisposable
     {
         foreach (Atlas atlas in atlases.Values) Raylib.UnloadFont(atlas.font);
         atlases.Clear();
-        foreach (Task<Rasterised> task in making.Values)
-        {
-            Rasterised pixels = task.Result;
-            if (pixels.glyphs is null) continue;
-            Raylib.MemFree(pixels.levels);
-            Raylib.MemFree(pixels.recs);
-            Raylib.UnloadFontData(pixels.glyphs, codepoints.Length);
-        }
+        foreach (Task<Rasterised> task in making.Values) task.Result.Free();
         making.Clear();
     }
 }
