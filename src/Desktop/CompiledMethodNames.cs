@@ -49,6 +49,9 @@ public sealed class CompiledMethodNames(IEnumerable<Assembly> loaded)
     {
         try
         {
+            // A method no code has asked for yet (a virtual one, often) has no entry point, and preparing it alone
+            // compiles nothing; asking for its address first makes one.
+            method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }
