@@ -77,6 +77,8 @@ public sealed class CompiledMethodNamesTests
     }
 
     // What a new list's first Add and Count run; Count and Add implement interfaces (virtual), and come first here.
+    // (In the published build, preparing such a method alone compiled nothing; this debug build compiles it either
+    // way, so the listing of a published start is what shows that.)
     private static string[] ListMethods(string item) =>
     [
         $"System.Collections.Generic.List`1[{item}]:Add({item})",
