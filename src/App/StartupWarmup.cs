@@ -6,20 +6,28 @@ using Untwine.Engine;
 namespace Untwine.App;
 
 /// <summary>
-/// Start-up work that needs neither the main thread nor a running engine, done on workers: the serializer's set-up
-/// and the languages' contract (the first data the start-up scene reads) while the host opens, and, while the window
-/// opens, the compiling of the methods a start runs that the precompiled image cannot hold (mostly the framework's
-/// generic collections over this program's value types), in the order a start needs them.
+/// Start-up work that needs neither the main thread nor a running engine, done on a worker: the compiling of the
+/// methods a windowed start runs that the precompiled image cannot hold (mostly the framework's generic collections
+/// over this program's value types), in the order the start needs them, then the serializer's set-up and the
+/// languages' contract, which the start-up scene reads on its second frame. A window starts it as it opens (the
+/// main thread is in native code then, and earlier it would compete with the settings' and the host's own set-up);
+/// without a window only the serializer is warmed.
 /// </summary>
 internal static class StartupWarmup
 {
     /// <summary>The embedded list of those methods, one name a line as the runtime prints it (bench/record-startup-methods.sh).</summary>
     public const string MethodList = "Untwine.App.startup-methods.txt";
 
-    public static Task Start() => Task.Run(static () => JsonUtility.Prepare(typeof(LocalizationBase)));
+    public static Task Start() => Task.Run(PrepareSerializer);
 
-    public static Task<int> CompileStartupMethods() => Task.Run(static () => CompiledMethodNames.PrepareAll(ListedMethods(),
-        [.. AppDomain.CurrentDomain.GetAssemblies(), typeof(JsonUtility).Assembly, typeof(StartupScene).Assembly, typeof(DesktopHost).Assembly, typeof(Raylib_cs.Raylib).Assembly]));
+    public static Task StartWithMethods() => Task.Run(static () =>
+    {
+        CompiledMethodNames.PrepareAll(ListedMethods(),
+            [.. AppDomain.CurrentDomain.GetAssemblies(), typeof(JsonUtility).Assembly, typeof(StartupScene).Assembly, typeof(DesktopHost).Assembly, typeof(Raylib_cs.Raylib).Assembly]);
+        PrepareSerializer();
+    });
+
+    private static void PrepareSerializer() => JsonUtility.Prepare(typeof(LocalizationBase));
 
     public static IEnumerable<string> ListedMethods()
     {

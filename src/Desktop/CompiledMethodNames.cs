@@ -49,6 +49,9 @@ public sealed class CompiledMethodNames(IEnumerable<Assembly> loaded)
     {
         try
         {
+            // A method no code has asked for yet (a virtual one, often) has no entry point, and preparing it alone
+            // compiles nothing; asking for its address first makes one.
+            method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }
@@ -78,11 +81,10 @@ public sealed class CompiledMethodNames(IEnumerable<Assembly> loaded)
         }
         List<string> parameters = Split(name[(open + 1)..^1]);
         if (member == ".cctor") return null;
-        IEnumerable<MethodBase> candidates = member == ".ctor"
-            ? owner.GetConstructors(All)
-            : owner.GetMethods(All).Where(m => m.Name == member);
-        foreach (MethodBase candidate in candidates)
+        // Looked up by name: listing every member of a type makes reflection build all of them.
+        foreach (MemberInfo named in owner.GetMember(member, MemberTypes.Method | MemberTypes.Constructor, All))
         {
+            if (named is not MethodBase candidate) continue;
             MethodBase method = candidate;
             if (methodArgs.Length > 0)
             {

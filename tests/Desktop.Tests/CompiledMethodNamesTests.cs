@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Untwine.Desktop.Tests;
@@ -64,6 +65,51 @@ public sealed class CompiledMethodNamesTests
         Assert.Equal(typeof(System.Collections.Concurrent.ConcurrentBag<int>), names.TypeOf("System.Collections.Concurrent.ConcurrentBag`1[int]"));
         Assert.Equal(typeof(SphereDetail), names.TypeOf("Untwine.Desktop.SphereDetail"));
         Assert.Null(names.TypeOf("Untwine.Nowhere.Thing"));
+    }
+
+    private struct Warming
+    {
+    }
+
+    private struct NeverUsed
+    {
+        public int value;
+    }
+
+    // What a new list's first Add and Count run; Count and Add implement interfaces (virtual), and come first here.
+    // (In the published build, preparing such a method alone compiled nothing; this debug build compiles it either
+    // way, so the listing of a published start is what shows that.)
+    private static string[] ListMethods(string item) =>
+    [
+        $"System.Collections.Generic.List`1[{item}]:Add({item})",
+        $"System.Collections.Generic.List`1[{item}]:.ctor()",
+        $"System.Collections.Generic.List`1[{item}]:AddWithResize({item})",
+        $"System.Collections.Generic.List`1[{item}]:Grow(int)",
+        $"System.Collections.Generic.List`1[{item}]:GetNewCapacity(int)",
+        $"System.Collections.Generic.List`1[{item}]:set_Capacity(int)",
+        $"System.Collections.Generic.List`1[{item}]:get_Count()",
+    ];
+
+    [Fact]
+    public void Preparing_compiles_what_the_first_calls_would_compile_virtual_methods_included()
+    {
+        Assembly[] searched = [typeof(object).Assembly, typeof(NeverUsed).Assembly];
+        // The same names over another type first, so that the finder's own code is compiled before counting.
+        Assert.Equal(0, CompiledMethodNames.PrepareAll(ListMethods("Untwine.Desktop.Tests.CompiledMethodNamesTests+Warming"), searched));
+        string[] names = ListMethods("Untwine.Desktop.Tests.CompiledMethodNamesTests+NeverUsed");
+        // Loaded and set up already, as start-up code does with the types before calling into them (static
+        // constructors are never run ahead).
+        RuntimeHelpers.RunClassConstructor(typeof(List<NeverUsed>).TypeHandle);
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        Assert.Equal(0, CompiledMethodNames.PrepareAll(names, searched));
+        long prepared = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var list = new List<NeverUsed>();
+        list.Add(new NeverUsed { value = 3 });
+        int count = list.Count;
+        long afterCalls = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        Assert.Equal(names.Length, prepared - before);
+        Assert.Equal(0, afterCalls - prepared); // the calls found the code made
+        Assert.Equal(1, count);
     }
 
     [Fact]

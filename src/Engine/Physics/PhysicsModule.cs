@@ -21,7 +21,7 @@ internal sealed class PhysicsModule : EngineModule
     /// From this many bodies on, the world steps on Jitter's worker threads: the deterministic solve mode keeps the
     /// outcome bit for bit, and below it the hand-offs between threads cost more than they save.
     /// </summary>
-    internal const int ParallelBodies = 80;
+    internal const int ParallelBodies = 150;
 
     /// <summary>The current run's physics, once something created it; null between runs and after shutdown.</summary>
     internal static PhysicsModule? current => World.IsRunning && World.Current.ExistingModule<PhysicsModule>() is { isShutDown: false } module ? module : null;
