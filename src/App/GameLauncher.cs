@@ -15,9 +15,9 @@ internal static class GameLauncher
     {
         // A player's run keeps going past a failing frame.
         options = options with { GuardFrames = true };
-        if (!sample) StartupWarmup.Start();
         if (headless)
         {
+            if (!sample) StartupWarmup.Start();
             if (screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
             using var host = new HeadlessHost(options);
             using var signals = new StopSignals(host);
@@ -30,7 +30,7 @@ internal static class GameLauncher
         DesktopHost desktop;
         try
         {
-            desktop = new DesktopHost(options, options.DataPath!);
+            desktop = new DesktopHost(options, options.DataPath!, whileWindowOpens: sample ? null : static () => _ = StartupWarmup.StartWithMethods());
         }
         catch (NoDisplayException)
         {

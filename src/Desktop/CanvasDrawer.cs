@@ -33,6 +33,7 @@ internal sealed unsafe class CanvasDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
+        fonts.EndFrame();
     }
 
     private void DrawTriangles(UIDrawList list, UIDrawCommand command, int screenHeight)

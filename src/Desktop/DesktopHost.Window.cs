@@ -17,11 +17,12 @@ public sealed partial class DesktopHost
     /// <summary>Whether a window can be opened here; asked before any window code runs.</summary>
     public static bool DisplayAvailable() => DisplayCheck.Available() && (!OperatingSystem.IsLinux() || X11Probe.CanOpen());
 
-    private void OpenWindow(string dataPath, string title)
+    private void OpenWindow(string dataPath, string title, Action? whileWindowOpens)
     {
         placementFolder = dataPath;
         placement = WindowPlacement.Load(dataPath, WindowPlacement.Default(StartWidth, StartHeight));
         Raylib.SetConfigFlags(WindowFlags.For(Application.GetSetting(WindowFlags.MsaaSetting)));
+        whileWindowOpens?.Invoke();
         Raylib.InitWindow(placement.Width, placement.Height, title);
         X11Probe.Release();
         if (!Raylib.IsWindowReady()) throw new NoDisplayException();

@@ -28,10 +28,12 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
     private string? screenshotPath;
     private bool audioReady;
 
-    public DesktopHost(HostOptions options, string dataPath) : base(options with { ScreenWidth = StartWidth, ScreenHeight = StartHeight }, dataPath)
+    /// <param name="whileWindowOpens">Called right before the window opens, to start work on a worker meanwhile: opening
+    /// the window keeps the main thread ~0.1 s in native code (display connection, GL context).</param>
+    public DesktopHost(HostOptions options, string dataPath, Action? whileWindowOpens = null) : base(options with { ScreenWidth = StartWidth, ScreenHeight = StartHeight }, dataPath)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(dataPath, options.Title);
+        OpenWindow(dataPath, options.Title, whileWindowOpens);
         frameRate = new FrameRateCap(Application.GetSetting(FrameRateCap.Setting));
         frameRate.Apply();
         StartInput();

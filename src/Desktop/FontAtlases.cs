@@ -34,18 +34,33 @@ internal sealed unsafe class FontAtlases : IDisposable
         public int channels;
     }
 
+    // A software renderer keeps textures in main memory: an atlas no text drew from over the last frames with text
+    // (the start-up logo's large sizes, say) is let go, and made again if that size shows again.
+    private const int IdleFrames = 2;
+
     private readonly Dictionary<(EngineFont, int), Atlas> atlases = new();
     private readonly Dictionary<(EngineFont, int), Task<Rasterised>> making = new();
+    private readonly IdleRelease<(EngineFont, int)> idle = new(IdleFrames);
 
     /// <summary>The atlas for a font drawn with the given em size in screen pixels.</summary>
     public Atlas Get(EngineFont font, float emPixels)
     {
         (EngineFont, int) key = (font, SizeFor(font, emPixels));
+        idle.Used(key);
         if (atlases.TryGetValue(key, out Atlas? atlas)) return atlas;
         Rasterised pixels = making.Remove(key, out Task<Rasterised>? task) ? task.Result : Rasterise(font.data, key.Item2, Channels);
+        if (pixels.glyphs is null) idle.Keep(key);
         atlas = Finish(font, key.Item2, pixels);
         atlases[key] = atlas;
+        idle.Made(key);
         return atlas;
+    }
+
+    /// <summary>Ends the frame's text: lets go of the atlases that have been idle.</summary>
+    public void EndFrame()
+    {
+        foreach ((EngineFont, int) key in idle.EndFrame())
+            if (atlases.Remove(key, out Atlas? atlas)) Raylib.UnloadFont(atlas.font);
     }
 
     /// <summary>Starts making the atlas on a worker, for text that shows only later (say, scaled in from nothing).</summary>

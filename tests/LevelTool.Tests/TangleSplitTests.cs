@@ -51,6 +51,64 @@ public class TangleSplitTests
         Assert.Equal(0, goal.Obstacles);
     }
 
+    public static TheoryData<int[], int> Splits => new() { { [3, 3, 2], 3 }, { [2, 3, 3], 6 }, { [5, 3], 2 }, { [4, 4], 8 } };
+
+    [Theory]
+    [MemberData(nameof(Splits))]
+    public void An_eight_rope_board_split_as_asked_holds_one_tangle_per_band_of_rows_top_first(int[] sizes, int seed)
+    {
+        var goal = new GenerateGoal(8, 8) { Tangles = sizes };
+
+        LevelLayout layout = LayoutGenerator.Make("Level 60", goal, seed, 10)!;
+
+        var laid = new LevelData();
+        foreach (RopeLayout rope in layout.Ropes) laid.ropes.Add(LevelBaker.LayOver(rope, laid.ropes, 12));
+        int[] starts = sizes.Select((_, b) => sizes.Take(b).Sum()).ToArray();
+        Assert.Equal(sizes.Select((n, b) => Enumerable.Range(starts[b], n).ToList()).ToList(), TangleSplit.Of(laid));
+        for (int b = 0; b < sizes.Length; b++)
+        {
+            (int firstRow, int lastRow) = LayoutGenerator.BandRows(sizes, b);
+            Assert.All(layout.Ropes.Skip(starts[b]).Take(sizes[b]), r => Assert.All(new[] { r.First, r.Last }, h => Assert.InRange(h.coordinate.Y, firstRow, lastRow)));
+        }
+        Assert.Equal(goal.Posts, layout.Ropes.Sum(r => (r.First.poolType == PoolType.StaticChibi ? 1 : 0) + (r.Last.poolType == PoolType.StaticChibi ? 1 : 0)));
+    }
+
+    public static TheoryData<int[], int[]> BandBorders => new()
+    {
+        { [4, 3], [0, 4, 4, 8] },
+        { [5, 3], [0, 4, 4, 8] },
+        { [3, 3, 2], [0, 2, 2, 5, 5, 8] },
+        { [2, 2, 2, 2], [0, 2, 2, 4, 4, 6, 6, 8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BandBorders))]
+    public void Bands_share_the_board_evenly_top_to_bottom_and_only_their_border_rows(int[] sizes, int[] rows)
+    {
+        int[] drawn = sizes.SelectMany((_, b) => LayoutGenerator.BandRows(sizes, b) is var (first, last) ? new[] { first, last } : []).ToArray();
+
+        Assert.Equal(rows, drawn);
+    }
+
+    [Fact]
+    public void A_tangle_searched_on_the_whole_board_moves_only_its_ropes_and_keeps_off_the_holders_of_the_tangles_still_to_come()
+    {
+        // Blue and orange were solved first; green and sky are searched now; purple comes last.
+        RopeData blue = Ropes.Straight(ColorType.Blue, new Vector2(0, 0), new Vector2(3, 2));
+        RopeData orange = Ropes.Straight(ColorType.Orange, new Vector2(3, 0), new Vector2(0, 2));
+        RopeData green = Ropes.Straight(ColorType.Green, new Vector2(0, 3), new Vector2(3, 5));
+        RopeData sky = Ropes.Straight(ColorType.Sky, new Vector2(3, 3), new Vector2(0, 5));
+        RopeData purple = Ropes.Straight(ColorType.Purple, new Vector2(0, 8), new Vector2(4, 8));
+
+        MoveBounds bounds = TangleSplit.OnBoard(Ropes.Level(blue, orange, green, sky, purple), [2, 3], [4]);
+
+        Assert.Equal([false, false, true, true, false], new[] { blue, orange, green, sky, purple }.Select(r => bounds.Moves(r.ropeColor)));
+        Assert.True(bounds.Allows(new Vector2(0, 1)));
+        Assert.False(bounds.Allows(new Vector2(0, 8)));
+        Assert.False(bounds.Allows(new Vector2(4, 7)));
+        Assert.True(bounds.Allows(new Vector2(3, 7)));
+    }
+
     [Fact]
     public void A_tangle_played_on_its_own_keeps_its_ropes_and_is_kept_off_the_other_tangles_ground()
     {

@@ -8,6 +8,9 @@ namespace Untwine.LevelTool;
 /// <summary>What a generated level should ask for: its rope count and a difficulty from 1 (easy) to 10.</summary>
 internal sealed record GenerateGoal(int Ropes, int Difficulty)
 {
+    /// <summary>Ropes of each tangle, from the top rows down: one tangle below <see cref="LayoutGenerator.SplitFrom"/> ropes, else two, the top one the larger.</summary>
+    public IReadOnlyList<int> Tangles { get; init; } = Ropes >= LayoutGenerator.SplitFrom ? [(Ropes + 1) / 2, Ropes / 2] : [Ropes];
+
     /// <summary>Holders that are fixed posts: none on easy boards, up to a third of the ropes on hard ones.</summary>
     public int Posts => Math.Min(Ropes - 1, (int)MathF.Round(Ropes * (Difficulty - 2) / 24f));
     /// <summary>Most ropes laid before it that a new rope may cross on its first pose (it must cross one): more on hard boards.</summary>
@@ -23,8 +26,8 @@ internal sealed record GenerateGoal(int Ropes, int Difficulty)
 /// Makes a layout from a seed: ropes laid one over the other so that each crosses earlier ones, with ends close
 /// enough for the rope to lie with slack, a bend through a middle cell when the ends are near, holders kept a
 /// cell apart, and posts for harder goals. Obstacles are added later, where they block a proven solution.
-/// From <see cref="SplitFrom"/> ropes the board holds two tangles, one in the top rows and one in the bottom rows,
-/// clear of each other: eight ropes crossed at random leave no room for a fair start, and two small tangles are
+/// From <see cref="SplitFrom"/> ropes the board holds two or more tangles, each in a band of rows, clear of each
+/// other: eight ropes crossed at random leave no room for a fair start, and small tangles are
 /// solved each on its own.
 /// </summary>
 internal static class LayoutGenerator
@@ -44,9 +47,6 @@ internal static class LayoutGenerator
 
     /// <summary>Rope counts from which a board holds two tangles.</summary>
     public const int SplitFrom = 7;
-
-    /// <summary>The rows of the top tangle; the bottom one takes as many at the other end, sharing the middle row (the two are kept clear of each other).</summary>
-    private const int BandRows = 5;
 
     public static LevelLayout? Make(string name, GenerateGoal goal, int seed, int reward)
     {
@@ -76,47 +76,57 @@ internal static class LayoutGenerator
     }
 
     /// <summary>
-    /// Two tangles of half the ropes each (the top one the larger), in the top and bottom rows, each rope of one clear
-    /// of every rope of the other, run-ons included, so the knot check never joins them. A tangle proven on its own
-    /// in this run whose board failed through the other is kept, and only the other is drawn anew.
+    /// A tangle per band of rows (the goal's <see cref="GenerateGoal.Tangles"/>, top first), each rope of one clear of
+    /// every rope of the others, run-ons included, so the knot check never joins them. A tangle proven on its own in
+    /// this run whose board failed through another is kept, and only the others are drawn anew.
     /// </summary>
     private static LevelLayout? DrawSplit(string name, GenerateGoal goal, Random random, int reward, ColorType[] colours)
     {
-        int top = (goal.Ropes + 1) / 2;
+        IReadOnlyList<int> sizes = goal.Tangles;
         var taken = new HashSet<Vector2>();
         var laid = new LevelData();
-        var ropes = new List<RopeLayout>();
-        List<RopeLayout>? keptTop = TangleBook.Reusable(true, top);
-        List<RopeLayout>? kept = keptTop ?? TangleBook.Reusable(false, goal.Ropes - top);
-        bool drawTop = keptTop is null;
-        if (kept is not null)
+        var bands = new List<RopeLayout>[sizes.Count];
+        int keptBand = Enumerable.Range(0, sizes.Count).FirstOrDefault(b => TangleBook.Reusable(b, sizes[b]) is not null, -1);
+        if (keptBand >= 0)
         {
-            foreach (RopeLayout rope in kept) Place(rope, taken, ropes, laid);
-            colours = colours.Except(kept.Select(r => r.Color)).ToArray();
+            bands[keptBand] = TangleBook.Reusable(keptBand, sizes[keptBand])!;
+            foreach (RopeLayout rope in bands[keptBand]) Place(rope, taken, laid);
+            colours = colours.Except(bands[keptBand].Select(r => r.Color)).ToArray();
         }
-        int bandPosts = (int)MathF.Round(goal.Posts * (float)top / goal.Ropes);
-        foreach (bool band in kept is null ? new[] { true, false } : [drawTop])
+        int postsLeft = goal.Posts, ropesLeft = goal.Ropes;
+        for (int band = 0; band < sizes.Count; band++)
         {
-            int count = band ? top : goal.Ropes - top, first = ropes.Count;
-            if (!DrawBand(count, goal.MaxCrossedBelow + 1, random, colours, band ? 0 : BoardLayout.Rows - BandRows, band ? BandRows - 1 : BoardLayout.Rows - 1, taken, ropes, laid)) return null;
+            int count = sizes[band];
+            // Posts share out by rope count, as if every band were drawn.
+            int posts = (int)MathF.Round(postsLeft * (float)count / ropesLeft);
+            postsLeft -= posts;
+            ropesLeft -= count;
+            if (band == keptBand) continue;
+            (int firstRow, int lastRow) = BandRows(sizes, band);
+            var drawn = new List<RopeLayout>();
+            if (!DrawBand(count, goal.MaxCrossedBelow + 1, random, colours, firstRow, lastRow, taken, drawn, laid)) return null;
             colours = colours[count..];
-            List<RopeLayout> drawn = ropes.GetRange(first, count);
-            MakePosts(drawn, band ? bandPosts : goal.Posts - bandPosts, random);
-            ropes.RemoveRange(first, count);
-            ropes.InsertRange(first, drawn);
+            MakePosts(drawn, posts, random);
+            bands[band] = drawn;
             TangleBook.Drawn(drawn, band);
         }
         if (LevelMetrics.FreeAtStart(laid) > 0) return null;
-        return new LevelLayout(name, reward, GroundColour(random), ropes, [], []);
+        return new LevelLayout(name, reward, GroundColour(random), bands.SelectMany(b => b).ToList(), [], []);
     }
 
+    /// <summary>
+    /// The rows of a band: the board's rows shared out evenly, neighbours sharing their border row (their ropes are
+    /// kept clear of each other all the same). Even shares leave a small tangle room to be solved first.
+    /// </summary>
+    public static (int FirstRow, int LastRow) BandRows(IReadOnlyList<int> sizes, int band) =>
+        ((BoardLayout.Rows - 1) * band / sizes.Count, (BoardLayout.Rows - 1) * (band + 1) / sizes.Count);
+
     /// <summary>A rope of a tangle kept from an earlier board, laid as it was.</summary>
-    private static void Place(RopeLayout rope, HashSet<Vector2> taken, List<RopeLayout> ropes, LevelData laid)
+    private static void Place(RopeLayout rope, HashSet<Vector2> taken, LevelData laid)
     {
         taken.Add(rope.First.coordinate);
         taken.Add(rope.Last.coordinate);
         laid.ropes.Add(LevelBaker.Drape(LevelBaker.Lay(rope, laid.ropes.Count, LevelFormat.BoneCount), laid.ropes));
-        ropes.Add(rope);
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ internal sealed record SolveResult(TapScript? Script, int[]? Wins, int Nodes, in
 internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int replayBudget = 600, int shorterBudget = 120, MoveBounds? bounds = null)
 {
     /// <summary>Best-ranked moves tried on each board: more on small boards, where a replay is cheap.</summary>
-    private int Tries => Math.Clamp(40 / level.levelData!.ropes.Count, 6, 16);
+    private int Tries => Math.Clamp(40 / (stage?.Colours.Count ?? level.levelData!.ropes.Count), 6, 16);
     /// <summary>Boards followed from each board after the first, on the first pass; each wider pass follows two more.</summary>
     private const int FollowedAfterFirst = 2;
     /// <summary>Passes over the search tree, each wider than the last, while no script is proven and budget is left.</summary>
@@ -37,6 +37,8 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     private int firstBoardDepth;
     /// <summary>Replays one tangle of a split board may take: a tangle that is solved at all is mostly solved early, and a new board is cheaper than a long search.</summary>
     private const int TangleBudget = 150;
+    /// <summary>Replays for the ropes searched on the whole board: a tangle's budget for every four of them, begun.</summary>
+    private static int RestBudget(int ropes) => TangleBudget * ((ropes + 3) / 4);
     /// <summary>Moves on the way that may leave the board no less tangled, to get round a dead end.</summary>
     private const int SidewaysMoves = 1;
 
@@ -54,6 +56,16 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         /// <summary>The same ropes and pairs: the crossing points of slack ropes vary a little with timing.</summary>
         public bool Matches(Tangle other) => Ropes == other.Ropes && Pairs == other.Pairs;
     }
+
+    /// <summary>
+    /// One tangle of a split board searched on the whole board: only its ropes are moved, kept clear of the tangles
+    /// still to come, and its board is cleared once none of its ropes is left.
+    /// </summary>
+    private sealed record Stage(int Index, IReadOnlySet<ColorType> Colours, MoveBounds Bounds, bool Last);
+
+    /// <summary>The tangles after the opening one, in the order they are searched; the stage searched now.</summary>
+    private List<List<int>> stages = [];
+    private Stage? stage;
 
     private sealed record Board(bool Cleared, Tangle Tangle, bool Stayed, List<(Vector2 from, Vector2 to, int score)> Candidates);
 
@@ -105,10 +117,17 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
             if (budgetLeft <= 0) return;
             if (Opening(first) is (TapScript opening, string key))
             {
-                SolveAfter(first, opening, key);
+                SolveAfter(first, tangles.Where(t => t != first).ToList(), opening, key);
                 return;
             }
         }
+        // Every tangle is hemmed in by the others' ground when played alone: on the whole board what lies in the
+        // way is seen as it lies.
+        if (budgetLeft <= 0) return;
+        log.WriteLine($"{level.name}: no tangle solved on its own; searching them one after the other on the whole board");
+        stages = tangles;
+        budgetLeft = Math.Min(budgetLeft, RestBudget(level.levelData!.ropes.Count) + 2 * ReplayProof.ReplaysPerRate * ReplayProof.FrameRates.Length);
+        SearchStage([], 0);
     }
 
     /// <summary>The tangle's script proven on a board of its own ropes (found before in this run, or now), and its key.</summary>
@@ -134,26 +153,52 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         return (result.Script, key);
     }
 
-    private void SolveAfter(List<int> first, TapScript opening, string key)
+    /// <summary>
+    /// From where the opening leaves the whole board, the other tangles one after the other, each searched with only
+    /// its own ropes moved: a search over all of them at once would branch on every tangle's moves.
+    /// </summary>
+    private void SolveAfter(List<int> first, List<List<int>> rest, TapScript opening, string key)
     {
         var moves = opening.Moves.ToList();
         Board after = Evaluate(moves);
-        int rest = level.levelData!.ropes.Count - first.Count;
+        int left = rest.Sum(t => t.Count);
         if (after.Cleared) TryProve(moves, "the first tangle's script");
-        else if (after.Tangle.Ropes == rest && !after.Stayed)
+        else if (after.Tangle.Ropes == left && !after.Stayed)
         {
-            log.WriteLine($"{level.name}: searching the other {rest} ropes after {opening}");
-            firstBoardDepth = moves.Count;
-            maxMoves = moves.Count + rest * 2;
-            budgetLeft = Math.Min(budgetLeft, TangleBudget + 2 * ReplayProof.ReplaysPerRate * ReplayProof.FrameRates.Length);
-            for (int pass = 0; pass < Passes && best is null && budgetLeft > 0; pass++)
-            {
-                followed = FollowedAfterFirst + 2 * pass;
-                Search(moves, after, SidewaysMoves + pass);
-            }
+            log.WriteLine($"{level.name}: searching the other {left} ropes after {opening}");
+            stages = rest;
+            budgetLeft = Math.Min(budgetLeft, RestBudget(left) + 2 * ReplayProof.ReplaysPerRate * ReplayProof.FrameRates.Length);
+            SearchStage(moves, 0);
         }
         TangleBook.BoardDone([key], best is not null);
     }
+
+    /// <summary>Searches the stage's tangle from the board the moves leave, and the later stages from each board it clears; true once a script is proven.</summary>
+    private bool SearchStage(List<(Vector2 from, Vector2 to)> moves, int index)
+    {
+        (Stage? saved, int savedMax, int savedDepth, int savedFollowed) = (stage, maxMoves, firstBoardDepth, followed);
+        List<int> tangle = stages[index];
+        IEnumerable<int> later = stages.Skip(index + 1).SelectMany(t => t);
+        stage = new Stage(index, tangle.Select(r => level.levelData!.ropes[r].ropeColor).ToHashSet(), TangleSplit.OnBoard(level.levelData!, tangle, later), index == stages.Count - 1);
+        Board board = Evaluate(moves);
+        if (board.Cleared) Reached(moves, "the tangle's ropes already gone");
+        else if (!board.Stayed)
+        {
+            firstBoardDepth = moves.Count;
+            maxMoves = moves.Count + tangle.Count * 2;
+            for (int pass = 0; pass < Passes && best is null && budgetLeft > 0; pass++)
+            {
+                followed = FollowedAfterFirst + 2 * pass;
+                Search(moves, board, SidewaysMoves + pass);
+            }
+        }
+        (stage, maxMoves, firstBoardDepth, followed) = (saved, savedMax, savedDepth, savedFollowed);
+        return best is not null;
+    }
+
+    /// <summary>A board the search cleared: the whole script is proven, or, in a stage before the last, the next stage searched from it.</summary>
+    private bool Reached(List<(Vector2 from, Vector2 to)> moves, string found) =>
+        stage is { Last: false } ? SearchStage(moves, stage.Index + 1) : TryProve(moves, found);
 
     /// <summary>
     /// Depth first, within the move bound and the replay budget: the best-ranked moves are all played out first,
@@ -173,7 +218,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
             Board after = Evaluate(moves);
             Report(moves, after);
             // A chibi thrown back or left without a path changed nothing a player would keep.
-            if (!after.Stayed && after.Cleared && TryProve(moves, "a cleared board"))
+            if (!after.Stayed && after.Cleared && Reached(moves, "a cleared board"))
             {
                 // Branch and bound: only shorter scripts are worth looking for now.
                 maxMoves = moves.Count - 1;
@@ -196,7 +241,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     }
 
     private readonly HashSet<string> refused = new();
-    private readonly Dictionary<(string, float, int?), Board> boards = new();
+    private readonly Dictionary<(string, float, int?, int?), Board> boards = new();
 
     private bool TryProve(List<(Vector2 from, Vector2 to)> moves, string found)
     {
@@ -226,7 +271,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     /// <summary>Replays the moves (at 60 fps on time unless told) and reads the board when the next move would be tapped.</summary>
     private Board Evaluate(List<(Vector2 from, Vector2 to)> moves, float fps = 60f, int? jitterSeed = null)
     {
-        var key = (new TapScript(moves).ToString(), fps, jitterSeed);
+        var key = (new TapScript(moves).ToString(), fps, jitterSeed, stage?.Index);
         if (boards.TryGetValue(key, out Board? known)) return known;
         return boards[key] = Read(moves, fps, jitterSeed);
     }
@@ -235,15 +280,15 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     {
         replays++;
         budgetLeft--;
-        using LevelStage stage = LevelStage.Of(level, fps);
-        bool won = new TapScript(moves).PlayFor(stage.Host, TapReplay.MoveSeconds, jitterSeed);
-        GameController controller = stage.Controller;
-        bool cleared = won || controller.ropes.Count == 0;
+        using LevelStage played = LevelStage.Of(level, fps);
+        bool won = new TapScript(moves).PlayFor(played.Host, TapReplay.MoveSeconds, jitterSeed);
+        GameController controller = played.Controller;
+        bool cleared = won || controller.ropes.Count == 0 || (stage is { Last: false } && !controller.ropes.Any(r => stage.Colours.Contains(r.colorType)));
         List<List<Vector2>> courses = MoveCandidates.Courses(controller);
         var tangle = new Tangle(controller.ropes.Count, MoveCandidates.CrossingPairs(courses), MoveCandidates.CrossingPoints(courses));
         // A chibi still on the cell it was sent from was thrown back or found no path: nothing was tried.
         bool stayed = moves.Count > 0 && controller.GetGridByCoordinate(moves[^1].from)?.GetGridObj is Chibi;
-        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, courses, controller.aStartPath!, bounds));
+        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, courses, controller.aStartPath!, stage?.Bounds ?? bounds));
     }
 
     private string Progress => $"{replays} replays, {clock.Elapsed:mm\\:ss}";

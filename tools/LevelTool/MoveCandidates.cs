@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto;
 using Untwine.Engine;
@@ -8,7 +9,8 @@ namespace Untwine.LevelTool;
 
 /// <summary>
 /// Where the moves of one tangle solved on its own may go: no chibi within <see cref="HolderGap"/> of another
-/// tangle's holder, and no rope pulled straight within <see cref="CourseGap"/> of another tangle's rope.
+/// tangle's holder, and no rope pulled straight within <see cref="CourseGap"/> of another tangle's rope; and which
+/// ropes it may move.
 /// </summary>
 internal sealed record MoveBounds(IReadOnlyList<Vector2> OtherHolders, IReadOnlyList<List<Vector2>> OtherCourses)
 {
@@ -18,6 +20,11 @@ internal sealed record MoveBounds(IReadOnlyList<Vector2> OtherHolders, IReadOnly
     public bool Allows(Vector2 cell) => OtherHolders.All(h => Vector2.Distance(h, cell) >= HolderGap);
 
     public bool Keeps(List<Vector2> straight) => OtherCourses.All(c => LevelMetrics.PathGap(straight, c) >= CourseGap);
+
+    /// <summary>The colours of the ropes that may be moved; every rope when null.</summary>
+    public IReadOnlySet<ColorType>? Movable { get; init; }
+
+    public bool Moves(ColorType rope) => Movable?.Contains(rope) != false;
 }
 
 /// <summary>
@@ -76,6 +83,7 @@ internal static class MoveCandidates
         var ranked = new List<(Vector2 from, Vector2 to, int score)>();
         for (int r = 0; r < ropes.Count; r++)
         {
+            if (bounds?.Moves(ropes[r].colorType) == false) continue;
             for (int end = 0; end < 2; end++)
             {
                 if (ropes[r].Chibies[end] is not Chibi chibi || chibi.CurrentGrid is null || !chibi.isAvailable) continue;

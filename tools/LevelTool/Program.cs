@@ -132,13 +132,24 @@ var difficultyOption = new Option<int>("--difficulty") { Description = "1 (easy)
 var seedOption = new Option<int>("--seed") { Description = "Seed of the layouts tried.", DefaultValueFactory = _ => 1 };
 var attemptsOption = new Option<int>("--attempts") { Description = "Layouts tried before giving up.", DefaultValueFactory = _ => 12 };
 var levelName = new Argument<string>("name") { Description = "The level to write, e.g. \"Level 31\"." };
+var tanglesOption = new Option<string?>("--tangles") { Description = "Ropes of each tangle of a split board, top rows first, e.g. 3,3,2 (default: two, the top one the larger)." };
 var generate = new Command("generate", "Make a level from a seed for a rope count and difficulty; bake it, prove it, keep it only if proven.")
 {
-    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, levelName,
+    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, tanglesOption, levelName,
 };
 generate.SetAction(parse =>
 {
     var goal = new GenerateGoal(parse.GetValue(ropesOption), Math.Clamp(parse.GetValue(difficultyOption), 1, 10));
+    if (parse.GetValue(tanglesOption) is string tangles)
+    {
+        int[] sizes = tangles.Split(',').Select(t => int.TryParse(t, out int n) ? n : 0).ToArray();
+        if (sizes.Sum() != goal.Ropes || sizes.Any(n => n < 2) || goal.Ropes < LayoutGenerator.SplitFrom)
+        {
+            Console.Error.WriteLine($"--tangles {tangles}: the tangles of a split board ({LayoutGenerator.SplitFrom}+ ropes) hold 2 or more ropes each and {goal.Ropes} in all");
+            return 2;
+        }
+        goal = goal with { Tangles = sizes };
+    }
     var generation = new LevelGeneration(Levels(parse), Layouts(parse), Proofs(parse), Console.Out, Console.Error)
     {
         ReplayBudget = parse.GetValue(budget),

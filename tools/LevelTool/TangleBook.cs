@@ -12,10 +12,11 @@ internal static class TangleBook
     /// <summary>Boards a proven tangle may fail on before it is dropped: then it is more likely the tangle than its neighbour.</summary>
     public const int MostFailures = 2;
 
-    private sealed class Entry(List<RopeLayout> ropes, bool top)
+    private sealed class Entry(List<RopeLayout> ropes, int band)
     {
         public List<RopeLayout> Ropes { get; } = ropes;
-        public bool Top { get; } = top;
+        /// <summary>The band of rows it was drawn in, top first.</summary>
+        public int Band { get; } = band;
         public TapScript? Script { get; set; }
         public int Failures { get; set; }
         public bool Used { get; set; }
@@ -32,16 +33,16 @@ internal static class TangleBook
 
     private static string Key(ColorType colour, ChibiData a, ChibiData b) => $"{colour} {a.poolType} {a.coordinate.X} {a.coordinate.Y} {b.poolType} {b.coordinate.X} {b.coordinate.Y}";
 
-    public static void Drawn(List<RopeLayout> ropes, bool top)
+    public static void Drawn(List<RopeLayout> ropes, int band)
     {
-        lock (gate) entries.TryAdd(KeyOf(ropes), new Entry(ropes, top));
+        lock (gate) entries.TryAdd(KeyOf(ropes), new Entry(ropes, band));
     }
 
     /// <summary>A proven tangle of the band and size that may be drawn again, or null.</summary>
-    public static List<RopeLayout>? Reusable(bool top, int ropes)
+    public static List<RopeLayout>? Reusable(int band, int ropes)
     {
         lock (gate)
-            return entries.Values.FirstOrDefault(e => e.Top == top && e.Ropes.Count == ropes && e.Script is not null && !e.Used && e.Failures < MostFailures)?.Ropes;
+            return entries.Values.FirstOrDefault(e => e.Band == band && e.Ropes.Count == ropes && e.Script is not null && !e.Used && e.Failures < MostFailures)?.Ropes;
     }
 
     public static TapScript? ScriptOf(string key)

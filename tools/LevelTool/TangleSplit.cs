@@ -37,10 +37,20 @@ internal static class TangleSplit
         return part;
     }
 
-    /// <summary>What the tangle's moves must keep clear of: the holders and courses of every other rope.</summary>
+    /// <summary>What the tangle's moves must keep clear of when it is played on its own: the holders and courses of every other rope.</summary>
     public static MoveBounds BoundsOf(LevelData data, IReadOnlyList<int> ropes)
     {
         var others = Enumerable.Range(0, data.ropes.Count).Where(r => !ropes.Contains(r)).Select(r => data.ropes[r]).ToList();
         return new MoveBounds(others.SelectMany(r => r.chibiData.Select(c => c.coordinate)).ToList(), others.Select(LevelMetrics.Course).ToList());
     }
+
+    /// <summary>
+    /// The bounds of a tangle searched on the whole board: only its ropes are moved, and never next to a holder of a
+    /// tangle still to come. Its courses need no keeping clear of there: the ranking and the knot check see them.
+    /// </summary>
+    public static MoveBounds OnBoard(LevelData data, IReadOnlyList<int> ropes, IEnumerable<int> later) =>
+        new(later.SelectMany(r => data.ropes[r].chibiData.Select(c => c.coordinate)).ToList(), [])
+        {
+            Movable = ropes.Select(r => data.ropes[r].ropeColor).ToHashSet(),
+        };
 }

@@ -12,14 +12,11 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     public const int MinWidth = 300;
     public const int MinHeight = 300;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     /// <summary>No position: the system places the window.</summary>
     public const int Unplaced = int.MinValue;
 
     public static WindowPlacement Default(int width, int height) => new(Unplaced, Unplaced, width, height, false);
 
-    [System.Text.Json.Serialization.JsonIgnore]
     public bool Placed => X != Unplaced && Y != Unplaced;
 
     /// <summary>The saved placement, or the default when there is none or it cannot be read.</summary>
@@ -29,26 +26,62 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         if (!File.Exists(path)) return fallback;
         try
         {
-            WindowPlacement? saved = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), Json);
-            if (saved is not null) return saved.Clamped();
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind == JsonValueKind.Object) return Read(doc.RootElement).Clamped();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
             Debug.LogWarning($"The saved window placement could not be read ({e.Message}); the window opens at its default size.");
         }
         return fallback;
     }
 
+    // Read and written by hand: the serializer's reflection over this record cost start and exit some milliseconds.
+    // A member left out reads as zero (the size then grows to the minimum); one of the wrong kind makes the file unreadable.
+    private static WindowPlacement Read(JsonElement root)
+    {
+        int x = 0, y = 0, width = 0, height = 0;
+        bool fullScreen = false;
+        foreach (JsonProperty member in root.EnumerateObject())
+        {
+            switch (member.Name)
+            {
+                case nameof(X): x = member.Value.GetInt32(); break;
+                case nameof(Y): y = member.Value.GetInt32(); break;
+                case nameof(Width): width = member.Value.GetInt32(); break;
+                case nameof(Height): height = member.Value.GetInt32(); break;
+                case nameof(FullScreen): fullScreen = member.Value.GetBoolean(); break;
+            }
+        }
+        return new WindowPlacement(x, y, width, height, fullScreen);
+    }
+
     public void Save(string dataFolder)
     {
         try
         {
-            AtomicFile.WriteAllText(Path.Combine(dataFolder, FileName), JsonSerializer.Serialize(this, Json));
+            AtomicFile.WriteAllBytes(Path.Combine(dataFolder, FileName), Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"The window placement could not be saved: {e.Message}");
         }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(nameof(X), X);
+            writer.WriteNumber(nameof(Y), Y);
+            writer.WriteNumber(nameof(Width), Width);
+            writer.WriteNumber(nameof(Height), Height);
+            writer.WriteBoolean(nameof(FullScreen), FullScreen);
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 
     /// <summary>At least the minimum size.</summary>

@@ -15,10 +15,45 @@ public class WindowPlacementTests
         Directory.Delete(folder, true);
     }
 
+    // The file as every version has written it; earlier versions read what this one writes.
+    private const string Written = "{\n  \"X\": 40,\n  \"Y\": -2147483648,\n  \"Width\": 800,\n  \"Height\": 600,\n  \"FullScreen\": true\n}";
+
+    [Fact]
+    public void The_file_keeps_its_format()
+    {
+        string folder = Directory.CreateTempSubdirectory("untwine-placement").FullName;
+        new WindowPlacement(40, WindowPlacement.Unplaced, 800, 600, true).Save(folder);
+        Assert.Equal(Written, File.ReadAllText(Path.Combine(folder, WindowPlacement.FileName)));
+        Directory.Delete(folder, true);
+    }
+
+    public static TheoryData<string, WindowPlacement> Files => new()
+    {
+        { Written, new(40, WindowPlacement.Unplaced, 800, 600, true) },
+        // Members in any order, unknown ones ignored.
+        { """{"FullScreen": false, "Height": 700, "Extra": [1], "Width": 500, "Y": 5, "X": 6}""", new(6, 5, 500, 700, false) },
+        // Members left out read as zero: the size grows to the minimum.
+        { """{"X": 10, "Y": 20}""", new(10, 20, WindowPlacement.MinWidth, WindowPlacement.MinHeight, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_saved_file_reads_back(string text, WindowPlacement expected)
+    {
+        string folder = Directory.CreateTempSubdirectory("untwine-placement").FullName;
+        File.WriteAllText(Path.Combine(folder, WindowPlacement.FileName), text);
+        Assert.Equal(expected, WindowPlacement.Load(folder, WindowPlacement.Default(540, 960)));
+        Directory.Delete(folder, true);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
+    [InlineData("""{"X": "40", "Y": 60, "Width": 800, "Height": 600}""")]
+    [InlineData("""{"X": 40.5, "Y": 60, "Width": 800, "Height": 600}""")]
+    [InlineData("""{"X": 40, "Y": 60, "Width": 1e12, "Height": 600}""")]
+    [InlineData("""{"X": 40, "Y": 60, "Width": 800, "Height": 600, "FullScreen": 1}""")]
     public void An_unreadable_file_gives_the_default(string text)
     {
         string folder = Directory.CreateTempSubdirectory("untwine-placement").FullName;
