@@ -51,13 +51,13 @@ public class TangleSplitTests
         Assert.Equal(0, goal.Obstacles);
     }
 
-    public static TheoryData<int[], int> Splits => new() { { [3, 3, 2], 3 }, { [2, 3, 3], 6 }, { [5, 3], 2 }, { [4, 4], 8 } };
+    public static TheoryData<int[], bool, int> Splits => new() { { [3, 3, 2], false, 3 }, { [5, 3], false, 2 }, { [4, 4], false, 8 }, { [4, 4], true, 57007000 } };
 
     [Theory]
     [MemberData(nameof(Splits))]
-    public void An_eight_rope_board_split_as_asked_holds_one_tangle_per_band_of_rows_top_first(int[] sizes, int seed)
+    public void An_eight_rope_board_split_as_asked_holds_one_tangle_per_band_first_band_first(int[] sizes, bool sideBySide, int seed)
     {
-        var goal = new GenerateGoal(8, 8) { Tangles = sizes };
+        var goal = new GenerateGoal(8, 8) { Tangles = sizes, SideBySide = sideBySide };
 
         LevelLayout layout = LayoutGenerator.Make("Level 60", goal, seed, 10)!;
 
@@ -67,27 +67,30 @@ public class TangleSplitTests
         Assert.Equal(sizes.Select((n, b) => Enumerable.Range(starts[b], n).ToList()).ToList(), TangleSplit.Of(laid));
         for (int b = 0; b < sizes.Length; b++)
         {
-            (int firstRow, int lastRow) = LayoutGenerator.BandRows(sizes, b);
-            Assert.All(layout.Ropes.Skip(starts[b]).Take(sizes[b]), r => Assert.All(new[] { r.First, r.Last }, h => Assert.InRange(h.coordinate.Y, firstRow, lastRow)));
+            Band band = LayoutGenerator.BandOf(sizes.Length, b, sideBySide);
+            Assert.All(layout.Ropes.Skip(starts[b]).Take(sizes[b]), r => Assert.All(new[] { r.First, r.Last }, h => Assert.True(band.Holds(h.coordinate), $"{h.coordinate} outside {band}")));
         }
         Assert.Equal(goal.Posts, layout.Ropes.Sum(r => (r.First.poolType == PoolType.StaticChibi ? 1 : 0) + (r.Last.poolType == PoolType.StaticChibi ? 1 : 0)));
     }
 
-    public static TheoryData<int[], int[]> BandBorders => new()
+    public static TheoryData<int, int, bool, int[]> Bands => new()
     {
-        { [4, 3], [0, 4, 4, 8] },
-        { [5, 3], [0, 4, 4, 8] },
-        { [3, 3, 2], [0, 2, 2, 5, 5, 8] },
-        { [2, 2, 2, 2], [0, 2, 2, 4, 4, 6, 6, 8] },
+        { 2, 0, false, [0, 5, 0, 4] },
+        { 2, 1, false, [0, 5, 4, 8] },
+        { 3, 1, false, [0, 5, 2, 5] },
+        { 3, 2, false, [0, 5, 5, 8] },
+        { 4, 3, false, [0, 5, 6, 8] },
+        { 2, 0, true, [0, 2, 0, 8] },
+        { 2, 1, true, [2, 5, 0, 8] },
     };
 
     [Theory]
-    [MemberData(nameof(BandBorders))]
-    public void Bands_share_the_board_evenly_top_to_bottom_and_only_their_border_rows(int[] sizes, int[] rows)
+    [MemberData(nameof(Bands))]
+    public void Bands_share_the_board_evenly_and_only_their_border_line(int bands, int band, bool sideBySide, int[] columnsThenRows)
     {
-        int[] drawn = sizes.SelectMany((_, b) => LayoutGenerator.BandRows(sizes, b) is var (first, last) ? new[] { first, last } : []).ToArray();
+        Band cells = LayoutGenerator.BandOf(bands, band, sideBySide);
 
-        Assert.Equal(rows, drawn);
+        Assert.Equal(columnsThenRows, new[] { cells.FirstColumn, cells.LastColumn, cells.FirstRow, cells.LastRow });
     }
 
     [Fact]

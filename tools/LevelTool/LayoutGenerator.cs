@@ -10,6 +10,8 @@ internal sealed record GenerateGoal(int Ropes, int Difficulty)
 {
     /// <summary>Ropes of each tangle, from the top rows down: one tangle below <see cref="LayoutGenerator.SplitFrom"/> ropes, else two, the top one the larger.</summary>
     public IReadOnlyList<int> Tangles { get; init; } = Ropes >= LayoutGenerator.SplitFrom ? [(Ropes + 1) / 2, Ropes / 2] : [Ropes];
+    /// <summary>The tangles stand side by side in bands of columns, from the left, instead of in bands of rows.</summary>
+    public bool SideBySide { get; init; }
 
     /// <summary>Holders that are fixed posts: none on easy boards, up to a third of the ropes on hard ones.</summary>
     public int Posts => Math.Min(Ropes - 1, (int)MathF.Round(Ropes * (Difficulty - 2) / 24f));
@@ -102,9 +104,8 @@ internal static class LayoutGenerator
             postsLeft -= posts;
             ropesLeft -= count;
             if (band == keptBand) continue;
-            (int firstRow, int lastRow) = BandRows(sizes, band);
             var drawn = new List<RopeLayout>();
-            if (!DrawBand(count, goal.MaxCrossedBelow + 1, random, colours, firstRow, lastRow, taken, drawn, laid)) return null;
+            if (!DrawBand(count, goal.MaxCrossedBelow + 1, random, colours, BandOf(sizes.Count, band, goal.SideBySide), taken, drawn, laid)) return null;
             colours = colours[count..];
             MakePosts(drawn, posts, random);
             bands[band] = drawn;
@@ -115,11 +116,16 @@ internal static class LayoutGenerator
     }
 
     /// <summary>
-    /// The rows of a band: the board's rows shared out evenly, neighbours sharing their border row (their ropes are
-    /// kept clear of each other all the same). Even shares leave a small tangle room to be solved first.
+    /// The cells of one of a number of bands: the board's rows (or columns, side by side) shared out evenly,
+    /// neighbours sharing their border line (their ropes are kept clear of each other all the same). Even shares
+    /// leave a small tangle room to be solved first.
     /// </summary>
-    public static (int FirstRow, int LastRow) BandRows(IReadOnlyList<int> sizes, int band) =>
-        ((BoardLayout.Rows - 1) * band / sizes.Count, (BoardLayout.Rows - 1) * (band + 1) / sizes.Count);
+    public static Band BandOf(int bands, int band, bool sideBySide)
+    {
+        int lines = sideBySide ? BoardLayout.Columns - 1 : BoardLayout.Rows - 1;
+        (int first, int last) = (lines * band / bands, lines * (band + 1) / bands);
+        return sideBySide ? Band.Whole with { FirstColumn = first, LastColumn = last } : Band.Whole with { FirstRow = first, LastRow = last };
+    }
 
     /// <summary>A rope of a tangle kept from an earlier board, laid as it was.</summary>
     private static void Place(RopeLayout rope, HashSet<Vector2> taken, LevelData laid)
@@ -134,19 +140,19 @@ internal static class LayoutGenerator
     /// every pair of free cells (a band has few) whose rope crosses one to the most allowed ropes of its own tangle, no
     /// other rope's run-ons, and keeps clear of the ropes of earlier tangles.
     /// </summary>
-    private static bool DrawBand(int count, int maxCrossed, Random random, ColorType[] colours, int firstRow, int lastRow, HashSet<Vector2> taken, List<RopeLayout> ropes, LevelData laid)
+    private static bool DrawBand(int count, int maxCrossed, Random random, ColorType[] colours, Band cells, HashSet<Vector2> taken, List<RopeLayout> ropes, LevelData laid)
     {
         int first = laid.ropes.Count;
         for (int r = 0; r < count; r++)
         {
-            List<Vector2> free = FreeCells(taken, firstRow, lastRow);
+            List<Vector2> free = FreeCells(taken, cells);
             var options = new List<(RopeLayout rope, RopeData pose)>();
             for (int i = 0; i < free.Count; i++)
                 for (int j = i + 1; j < free.Count; j++)
                 {
                     float ends = Vector2.Distance(free[i], free[j]);
                     if (ends < MinEndDistance || ends > MaxEndDistance) continue;
-                    RopeLayout rope = new(colours[r], Holder(PoolType.StandardChibi, free[i]), Holder(PoolType.StandardChibi, free[j]), Bend(free[i], free[j], taken, random, firstRow, lastRow));
+                    RopeLayout rope = new(colours[r], Holder(PoolType.StandardChibi, free[i]), Holder(PoolType.StandardChibi, free[j]), Bend(free[i], free[j], taken, random, cells));
                     RopeData pose = LevelBaker.Lay(rope, laid.ropes.Count, LevelFormat.BoneCount);
                     int crossed = 0;
                     bool fits = true;
@@ -181,7 +187,7 @@ internal static class LayoutGenerator
             bool placed = false;
             for (int attempt = 0; attempt < Attempts && !placed; attempt++)
             {
-                List<Vector2> free = FreeCells(taken, 0, BoardLayout.Rows - 1);
+                List<Vector2> free = FreeCells(taken, Band.Whole);
                 if (free.Count < 2) return null;
                 Vector2 a = free[random.Next(free.Count)];
                 free.Remove(a);
@@ -190,7 +196,7 @@ internal static class LayoutGenerator
                     : free[random.Next(free.Count)];
                 float ends = Vector2.Distance(a, b);
                 if (ends < MinEndDistance || ends > MaxEndDistance) continue;
-                List<Vector2> via = Bend(a, b, taken, random, 0, BoardLayout.Rows - 1);
+                List<Vector2> via = Bend(a, b, taken, random, Band.Whole);
                 RopeLayout rope = new(colours[r], Holder(PoolType.StandardChibi, a), Holder(PoolType.StandardChibi, b), via);
                 RopeData pose = LevelBaker.Lay(rope, r, LevelFormat.BoneCount);
                 // Crossing many more ropes than asked makes a knot no short script undoes.
@@ -212,12 +218,12 @@ internal static class LayoutGenerator
     }
 
     /// <summary>Ends close together get a bend through a cell to one side, so the rope lies curved and slack.</summary>
-    private static List<Vector2> Bend(Vector2 a, Vector2 b, HashSet<Vector2> taken, Random random, int firstRow, int lastRow)
+    private static List<Vector2> Bend(Vector2 a, Vector2 b, HashSet<Vector2> taken, Random random, Band cells)
     {
         if (random.NextDouble() < 0.4) return [];
         var options = new List<Vector2>();
-        for (int x = 0; x < BoardLayout.Columns; x++)
-            for (int y = firstRow; y <= lastRow; y++)
+        for (int x = cells.FirstColumn; x <= cells.LastColumn; x++)
+            for (int y = cells.FirstRow; y <= cells.LastRow; y++)
             {
                 var v = new Vector2(x, y);
                 if (v == a || v == b || taken.Contains(v)) continue;
@@ -255,11 +261,11 @@ internal static class LayoutGenerator
     }
 
     /// <summary>Cells a new holder may take: free, and not right beside a holder.</summary>
-    private static List<Vector2> FreeCells(HashSet<Vector2> taken, int firstRow, int lastRow)
+    private static List<Vector2> FreeCells(HashSet<Vector2> taken, Band cells)
     {
         var free = new List<Vector2>();
-        for (int x = 0; x < BoardLayout.Columns; x++)
-            for (int y = firstRow; y <= lastRow; y++)
+        for (int x = cells.FirstColumn; x <= cells.LastColumn; x++)
+            for (int y = cells.FirstRow; y <= cells.LastRow; y++)
                 if (new Vector2(x, y) is var cell && !taken.Contains(cell) && !TooClose(cell, taken)) free.Add(cell);
         return free;
     }
@@ -274,4 +280,12 @@ internal static class LayoutGenerator
         Color[] grounds = [new(0.56f, 0.82f, 0.64f), new(0.6f, 0.84f, 0.82f), new(0.9f, 0.68f, 0.72f), new(0.93f, 0.78f, 0.62f), new(0.7f, 0.74f, 0.9f), new(0.82f, 0.86f, 0.6f)];
         return grounds[random.Next(grounds.Length)];
     }
+}
+
+/// <summary>A block of the board's cells, by first and last column and row (inclusive).</summary>
+internal readonly record struct Band(int FirstColumn, int LastColumn, int FirstRow, int LastRow)
+{
+    public static Band Whole => new(0, BoardLayout.Columns - 1, 0, BoardLayout.Rows - 1);
+
+    public bool Holds(Vector2 cell) => cell.X >= FirstColumn && cell.X <= LastColumn && cell.Y >= FirstRow && cell.Y <= LastRow;
 }

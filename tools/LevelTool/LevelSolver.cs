@@ -257,10 +257,17 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         return true;
     }
 
-    /// <summary>Whether the board after the moves is the same at the extreme frame rates with the taps jittered.</summary>
+    /// <summary>
+    /// Whether the board after the moves is the same at the extreme frame rates with the taps jittered; on a split
+    /// board at every other proof rate too: its scripts are long, and a move that holds at both ends may still come
+    /// apart in between.
+    /// </summary>
     private bool Holds(List<(Vector2 from, Vector2 to)> moves, Board board)
     {
-        foreach (float fps in new[] { ReplayProof.FrameRates[0], ReplayProof.FrameRates[^1] })
+        float[] rates = level.levelData!.ropes.Count >= LayoutGenerator.SplitFrom
+            ? ReplayProof.FrameRates.Where(fps => fps != 60f).ToArray()
+            : [ReplayProof.FrameRates[0], ReplayProof.FrameRates[^1]];
+        foreach (float fps in rates)
         {
             Board other = Evaluate(moves, fps, ReplayProof.JitterSeed(ReplayProof.Key(level) + moves.Count, fps, moves.Count));
             if (other.Cleared != board.Cleared || !other.Tangle.Matches(board.Tangle) || other.Stayed) return false;

@@ -132,10 +132,11 @@ var difficultyOption = new Option<int>("--difficulty") { Description = "1 (easy)
 var seedOption = new Option<int>("--seed") { Description = "Seed of the layouts tried.", DefaultValueFactory = _ => 1 };
 var attemptsOption = new Option<int>("--attempts") { Description = "Layouts tried before giving up.", DefaultValueFactory = _ => 12 };
 var levelName = new Argument<string>("name") { Description = "The level to write, e.g. \"Level 31\"." };
+var sideOption = new Option<bool>("--side-by-side") { Description = "Stand a split board's tangles side by side, from the left, instead of one above the other." };
 var tanglesOption = new Option<string?>("--tangles") { Description = "Ropes of each tangle of a split board, top rows first, e.g. 3,3,2 (default: two, the top one the larger)." };
 var generate = new Command("generate", "Make a level from a seed for a rope count and difficulty; bake it, prove it, keep it only if proven.")
 {
-    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, tanglesOption, levelName,
+    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, tanglesOption, sideOption, levelName,
 };
 generate.SetAction(parse =>
 {
@@ -150,6 +151,7 @@ generate.SetAction(parse =>
         }
         goal = goal with { Tangles = sizes };
     }
+    goal = goal with { SideBySide = parse.GetValue(sideOption) };
     var generation = new LevelGeneration(Levels(parse), Layouts(parse), Proofs(parse), Console.Out, Console.Error)
     {
         ReplayBudget = parse.GetValue(budget),
