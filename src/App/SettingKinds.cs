@@ -16,23 +16,27 @@ internal static class SettingKinds
 {
     private enum Kind { Flag, LevelNumber, Seconds, Count, Fraction, Integer, Choice, Moves }
 
-    private static readonly Dictionary<string, Kind> known = new(StringComparer.Ordinal)
-    {
-        [WinPreview.Setting] = Kind.Flag,
-        [MovesPreview.Setting] = Kind.Moves,
-        [Brevanto.Services.BrevantoCore.OfflineSetting] = Kind.Flag,
-        [GameLauncher.StartLevelSetting] = Kind.LevelNumber,
-        [AnalyticsRecorder.SocialInitDelaySetting] = Kind.Seconds,
-        [AnalyticsRecorder.MaxEventsSetting] = Kind.Count,
-        [AdPreview.Setting] = Kind.Choice,
-        [WindowFlags.MsaaSetting] = Kind.Choice,
-        [DesktopHost.FrameRateSetting] = Kind.Count,
-        [AdNetworkSettings.FillRateSetting] = Kind.Fraction,
-        [AdNetworkSettings.LatencySetting] = Kind.Seconds,
-        [AdNetworkSettings.DisplayFailureRateSetting] = Kind.Fraction,
-        [AdNetworkSettings.RewardedLengthSetting] = Kind.Seconds,
-        [AdNetworkSettings.SeedSetting] = Kind.Integer,
-    };
+    private readonly record struct Known(string Name, Kind Kind);
+
+    // An array of this program's own type: a dictionary keyed to an enum of it is code the precompiled image does
+    // not hold, compiled at every start before the window opens.
+    private static readonly Known[] known =
+    [
+        new(WinPreview.Setting, Kind.Flag),
+        new(MovesPreview.Setting, Kind.Moves),
+        new(Brevanto.Services.BrevantoCore.OfflineSetting, Kind.Flag),
+        new(GameLauncher.StartLevelSetting, Kind.LevelNumber),
+        new(AnalyticsRecorder.SocialInitDelaySetting, Kind.Seconds),
+        new(AnalyticsRecorder.MaxEventsSetting, Kind.Count),
+        new(AdPreview.Setting, Kind.Choice),
+        new(WindowFlags.MsaaSetting, Kind.Choice),
+        new(DesktopHost.FrameRateSetting, Kind.Count),
+        new(AdNetworkSettings.FillRateSetting, Kind.Fraction),
+        new(AdNetworkSettings.LatencySetting, Kind.Seconds),
+        new(AdNetworkSettings.DisplayFailureRateSetting, Kind.Fraction),
+        new(AdNetworkSettings.RewardedLengthSetting, Kind.Seconds),
+        new(AdNetworkSettings.SeedSetting, Kind.Integer),
+    ];
 
     private static readonly Dictionary<string, string[]> choices = new(StringComparer.Ordinal)
     {

@@ -11,7 +11,6 @@ namespace Untwine.Desktop;
 public sealed partial class DesktopHost
 {
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
-    private readonly Dictionary<KeyboardKey, KeyCode> keyCodes = KeyMap.Pairs.ToDictionary(p => p.raylib, p => p.engine);
     private bool buttonsHooked;
     private CursorShape shownCursor;
 
@@ -70,7 +69,7 @@ public sealed partial class DesktopHost
     private void ReadKeys()
     {
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            if (keyCodes.TryGetValue((KeyboardKey)key, out KeyCode code)) SetKey(code, true);
+            if (KeyMap.TryGet((KeyboardKey)key, out KeyCode code)) SetKey(code, true);
         foreach ((KeyCode engine, KeyboardKey raylib) in KeyMap.Pairs) SetKey(engine, Raylib.IsKeyDown(raylib));
     }
 }

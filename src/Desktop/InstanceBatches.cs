@@ -15,6 +15,7 @@ internal sealed class InstanceBatches
     private int[] order = new int[64];
     private int drawCount;
     private int[] next = new int[16];
+    private int[] kept = new int[16];
     private readonly Dictionary<uint, int> batchOfMesh = new();
 
     public ReadOnlySpan<Batch> Batches => batches.AsSpan(0, batchCount);
@@ -26,31 +27,49 @@ internal sealed class InstanceBatches
     /// Opaque draws (the depth test decides what is seen): every draw of a mesh joins that mesh's batch. Batches come
     /// in the order of their first draw and keep their draws' order, so a nearest-first list stays nearly so.
     /// </summary>
-    public void GroupByMesh(ReadOnlySpan<uint> meshes)
+    public void GroupByMesh(ReadOnlySpan<uint> meshes) => GroupByMesh(meshes, default, false);
+
+    /// <summary>
+    /// As <see cref="GroupByMesh(ReadOnlySpan{uint})"/> for only the draws whose <paramref name="part"/> flag equals
+    /// <paramref name="which"/> (all draws when the flags are empty). Batches still come in the order of each mesh's first
+    /// draw in the whole list, so the two parts of a split frame, drawn one after the other, keep the whole frame's order
+    /// wherever a mesh does not span both.
+    /// </summary>
+    public void GroupByMesh(ReadOnlySpan<uint> meshes, ReadOnlySpan<bool> part, bool which)
     {
-        Reset(meshes.Length);
+        int included = 0;
+        for (int i = 0; i < meshes.Length; i++) if (Included(part, i, which)) included++;
+        Reset(included);
         batchOfMesh.Clear();
         for (int i = 0; i < meshes.Length; i++)
         {
-            if (batchOfMesh.TryGetValue(meshes[i], out int b))
+            if (!batchOfMesh.TryGetValue(meshes[i], out int b))
             {
-                batches[b] = batches[b] with { count = batches[b].count + 1 };
-                continue;
+                b = batchCount;
+                batchOfMesh[meshes[i]] = b;
+                AddBatch(new Batch(meshes[i], 0, 0));
             }
-            batchOfMesh[meshes[i]] = batchCount;
-            AddBatch(new Batch(meshes[i], 0, 1));
+            if (Included(part, i, which)) batches[b] = batches[b] with { count = batches[b].count + 1 };
         }
-        int start = 0;
+        // Batches of meshes only the other part draws are dropped; kept[b] is where batch b went.
+        if (kept.Length < batchCount) kept = new int[batches.Length];
+        int start = 0, live = 0;
         for (int b = 0; b < batchCount; b++)
         {
-            batches[b] = batches[b] with { start = start };
+            if (batches[b].count == 0) { kept[b] = -1; continue; }
+            kept[b] = live;
+            batches[live++] = batches[b] with { start = start };
             start += batches[b].count;
         }
+        batchCount = live;
         // Second pass: each draw takes the next free slot of its batch.
         if (next.Length < batchCount) next = new int[batches.Length];
         for (int b = 0; b < batchCount; b++) next[b] = batches[b].start;
-        for (int i = 0; i < meshes.Length; i++) order[next[batchOfMesh[meshes[i]]]++] = i;
+        for (int i = 0; i < meshes.Length; i++)
+            if (Included(part, i, which)) order[next[kept[batchOfMesh[meshes[i]]]]++] = i;
     }
+
+    private static bool Included(ReadOnlySpan<bool> part, int i, bool which) => part.IsEmpty || part[i] == which;
 
     /// <summary>Blended draws (each one over what came before): only neighbours sharing a mesh are joined, so the whole order holds.</summary>
     public void GroupRuns(ReadOnlySpan<uint> meshes)

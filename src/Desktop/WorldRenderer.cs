@@ -11,6 +11,8 @@ namespace Untwine.Desktop;
 /// Draws the 3D world for each camera: meshes outside its view are skipped, opaque ones drawn nearest first, then
 /// transparent ones back to front. Colours come from the renderer's property block or material ("_BaseColor", "_EmissionColor").
 /// Copies of one mesh are drawn together in one instanced call: opaque ones all at once, blended ones where they follow each other.
+/// Opaque draws that stay unchanged are drawn once into an offscreen copy of the first camera's picture, which each frame
+/// is copied into the window (colour and depth) before the rest is drawn over it.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -23,18 +25,41 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly InstanceBuffer instances = new();
     private readonly InstanceBatches opaqueBatches = new();
     private readonly InstanceBatches blendedBatches = new();
+    private readonly InstanceBatches stillBatches = new();
     private uint[] batchMeshes = new uint[64];
     private readonly List<MeshDraw> opaque = new();
     private readonly List<MeshDraw> transparent = new();
+    private bool[] stillMask = new bool[64];
+    private int stillCount;
+    private readonly StillDraws<StillView, StillState> stillDraws = new();
+    private StillTarget? stillTarget;
+    private StillView stillView;
     private static readonly Comparison<MeshDraw> nearestFirst = static (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.order.CompareTo(b.order);
     private static readonly Comparison<MeshDraw> farthestFirst = static (a, b) => a.key != b.key ? b.key.CompareTo(a.key) : a.order.CompareTo(b.order);
 
-    /// <summary>One mesh to draw this frame: its sort key, its place in the registry (ties keep that order) and its pose.</summary>
-    private readonly record struct MeshDraw(float key, int order, MeshRenderer renderer, Raylib_cs.Mesh gpu, Matrix4x4 toWorld, EngineColor baseColor);
+    /// <summary>One mesh to draw this frame: its sort key, its place in the registry (ties keep that order) and what the shader reads.</summary>
+    private readonly record struct MeshDraw(float key, int order, MeshRenderer renderer, Raylib_cs.Mesh gpu, MeshInstance instance);
+
+    /// <summary>What every pixel of a camera's picture depends on besides its draws.</summary>
+    private struct StillView
+    {
+        public int width, height;
+        public Raylib_cs.Color clear;
+        public Vector3 lightDirection, lightColor, ambient, eye;
+    }
+
+    /// <summary>What a draw's pixels depend on: the GPU mesh, its contents' version and the instance the shader reads.</summary>
+    private struct StillState
+    {
+        public uint mesh;
+        public int meshVersion;
+        public MeshInstance instance;
+    }
 
     public WorldRenderer(TextureCache textures)
     {
         billboards = new Billboards(textures);
+        stillTarget = StillTarget.ForWindow();
     }
 
     public void Draw()
@@ -47,12 +72,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             EngineCamera camera = cameras[i];
             if (!camera.isActiveAndEnabled) continue;
-            if (!cleared || camera.clearFlags == CameraClearFlags.SolidColor)
-            {
-                Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
-                cleared = true;
-            }
-            DrawCamera(camera, registry);
+            Raylib_cs.Color? clear = !cleared || camera.clearFlags == CameraClearFlags.SolidColor ? ToRaylib(camera.backgroundColor) : null;
+            DrawCamera(camera, registry, clear, cachesStill: !cleared);
+            cleared = true;
         }
         if (!cleared) Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 40, 255));
     }
@@ -69,7 +91,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (renderers[i] is MeshRenderer { mesh: { } mesh } r && r.isActiveAndEnabled) meshes.TryGet(mesh, out _, out _);
     }
 
-    private void DrawCamera(EngineCamera camera, RenderRegistry registry)
+    /// <param name="clear">The colour this pass clears the window with first, if it does.</param>
+    /// <param name="cachesStill">Whether this pass keeps its still draws in the offscreen copy (only the one that clears first).</param>
+    private void DrawCamera(EngineCamera camera, RenderRegistry registry, Raylib_cs.Color? clear, bool cachesStill)
     {
         Vector3 eye = camera.transform.position;
         var view = new Camera3D
@@ -86,6 +110,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         var frustum = ViewFrustum.From(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         SphereDetail detail = SphereDetail.For(camera, Raylib.GetRenderHeight());
+        Matrix4x4 viewMatrix = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
         opaque.Clear();
         transparent.Clear();
         IReadOnlyList<Renderer> renderers = registry.Renderers;
@@ -99,24 +124,38 @@ internal sealed unsafe class WorldRenderer : IDisposable
             float distance = Vector3.Distance(eye, sphere.centre);
             if (ReferenceEquals(mesh, fineSphere) && detail.Coarse(sphere.radius, distance)) meshes.TryGet(coarseSphere, out gpu, out _);
             EngineColor baseColor = r.ResolveColor(0, EngineMaterial.BaseColor);
+            MeshInstance instance = Instance(r, toWorld, baseColor, viewMatrix, projection);
             if (baseColor.a < 0.999f)
             {
-                transparent.Add(new MeshDraw(Vector3.DistanceSquared(eye, r.transform.position), i, r, gpu, toWorld, baseColor));
+                transparent.Add(new MeshDraw(Vector3.DistanceSquared(eye, r.transform.position), i, r, gpu, instance));
                 continue;
             }
             // Nearest first by the sphere's far side, so big objects under others (a floor, a table) come last and the
             // depth test spares their hidden pixels.
-            opaque.Add(new MeshDraw(distance + sphere.radius, i, r, gpu, toWorld, baseColor));
+            opaque.Add(new MeshDraw(distance + sphere.radius, i, r, gpu, instance));
         }
         opaque.Sort(nearestFirst);
         transparent.Sort(farthestFirst);
-        Matrix4x4 viewMatrix = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
-        instances.Clear();
-        Prepare(opaque, opaqueBatches, groupByMesh: true, viewMatrix, projection);
-        Prepare(transparent, blendedBatches, groupByMesh: false, viewMatrix, projection);
-        instances.Upload();
+        CacheUse use = cachesStill && clear is { } background ? SplitStill(background) : KeepAllLive();
+        PrepareInstances();
+        if (use == CacheUse.Redraw)
+        {
+            stillTarget!.Begin();
+            Raylib.ClearBackground(stillView.clear);
+            Rlgl.EnableShader(lit.shader.Id);
+            DrawBatches(opaque, stillBatches, 0);
+            Rlgl.DisableShader();
+            stillTarget.End();
+        }
+        bool copied = use != CacheUse.None && stillTarget!.CopyToWindow();
+        if (use != CacheUse.None && !copied) DropStillTarget();
         Rlgl.EnableShader(lit.shader.Id);
-        DrawBatches(opaque, opaqueBatches, 0);
+        if (!copied)
+        {
+            if (clear is { } c) Raylib.ClearBackground(c);
+            DrawBatches(opaque, stillBatches, 0);
+        }
+        DrawBatches(opaque, opaqueBatches, stillCount);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -126,6 +165,52 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableShader();
         billboards.Draw(camera, registry, lightTint);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Splits the opaque draws into those the offscreen copy holds and those drawn live.</summary>
+    private CacheUse SplitStill(Raylib_cs.Color background)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        // A minimised window has no pixels to keep; the target waits for it to come back.
+        if (stillTarget is null || width <= 0 || height <= 0) return KeepAllLive();
+        if (!stillTarget.Fit(width, height))
+        {
+            DropStillTarget();
+            return KeepAllLive();
+        }
+        stillView.width = width;
+        stillView.height = height;
+        stillView.clear = background;
+        stillDraws.Begin(stillView);
+        foreach (MeshDraw d in opaque)
+            stillDraws.See(d.renderer, new StillState { mesh = d.gpu.VaoId, meshVersion = d.renderer.mesh!.version, instance = d.instance });
+        CacheUse use = stillDraws.End();
+        MarkStill(use);
+        return use;
+    }
+
+    private CacheUse KeepAllLive()
+    {
+        MarkStill(CacheUse.None);
+        return CacheUse.None;
+    }
+
+    private void MarkStill(CacheUse use)
+    {
+        if (stillMask.Length < opaque.Count) stillMask = new bool[Math.Max(opaque.Count, stillMask.Length * 2)];
+        stillCount = 0;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            stillMask[i] = use != CacheUse.None && stillDraws.Cached(i);
+            if (stillMask[i]) stillCount++;
+        }
+    }
+
+    private void DropStillTarget()
+    {
+        stillTarget?.Dispose();
+        stillTarget = null;
+        stillDraws.Invalidate();
     }
 
     private static bool Visible(MeshRenderer r, EngineCamera camera) =>
@@ -146,18 +231,40 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         EngineColor ambient = RenderSettings.ambientLight;
         lightTint = Vector3.Min(Vector3.One, new Vector3(ambient.r, ambient.g, ambient.b) + color * 0.6f);
-        lit.SetScene(Coordinates.ToRaylib(direction), color, new Vector3(ambient.r, ambient.g, ambient.b), Coordinates.ToRaylib(eye));
+        stillView.lightDirection = Coordinates.ToRaylib(direction);
+        stillView.lightColor = color;
+        stillView.ambient = new Vector3(ambient.r, ambient.g, ambient.b);
+        stillView.eye = Coordinates.ToRaylib(eye);
+        lit.SetScene(stillView.lightDirection, stillView.lightColor, stillView.ambient, stillView.eye);
     }
 
-    /// <summary>Groups the sorted draws into batches and adds their instances to the buffer in batch order.</summary>
-    private void Prepare(List<MeshDraw> draws, InstanceBatches batches, bool groupByMesh, in Matrix4x4 viewMatrix, in Matrix4x4 projection)
+    /// <summary>
+    /// Groups the sorted draws into batches and adds their instances to the buffer in batch order: the still opaque
+    /// draws, the live opaque ones, then the blended ones. Both opaque parts keep the whole list's batch order.
+    /// </summary>
+    private void PrepareInstances()
+    {
+        instances.Clear();
+        ReadOnlySpan<bool> still = stillMask.AsSpan(0, opaque.Count);
+        stillBatches.GroupByMesh(MeshKeys(opaque), still, true);
+        AddInstances(opaque, stillBatches);
+        opaqueBatches.GroupByMesh(MeshKeys(opaque), still, false);
+        AddInstances(opaque, opaqueBatches);
+        blendedBatches.GroupRuns(MeshKeys(transparent));
+        AddInstances(transparent, blendedBatches);
+        instances.Upload();
+    }
+
+    private ReadOnlySpan<uint> MeshKeys(List<MeshDraw> draws)
     {
         if (batchMeshes.Length < draws.Count) batchMeshes = new uint[Math.Max(draws.Count, batchMeshes.Length * 2)];
         for (int i = 0; i < draws.Count; i++) batchMeshes[i] = draws[i].gpu.VaoId;
-        ReadOnlySpan<uint> meshKeys = batchMeshes.AsSpan(0, draws.Count);
-        if (groupByMesh) batches.GroupByMesh(meshKeys);
-        else batches.GroupRuns(meshKeys);
-        foreach (int index in batches.Order) instances.Add(Instance(draws[index], viewMatrix, projection));
+        return batchMeshes.AsSpan(0, draws.Count);
+    }
+
+    private void AddInstances(List<MeshDraw> draws, InstanceBatches batches)
+    {
+        foreach (int index in batches.Order) instances.Add(draws[index].instance);
     }
 
     private void DrawBatches(List<MeshDraw> draws, InstanceBatches batches, int firstInstance)
@@ -167,12 +274,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             instances.Draw(draws[order[batch.start]].gpu, firstInstance + batch.start, batch.count);
     }
 
-    private static MeshInstance Instance(in MeshDraw d, in Matrix4x4 viewMatrix, in Matrix4x4 projection)
+    private static MeshInstance Instance(MeshRenderer renderer, in Matrix4x4 toWorld, EngineColor baseColor, in Matrix4x4 viewMatrix, in Matrix4x4 projection)
     {
-        EngineColor emission = d.renderer.ResolveColor(0, EngineMaterial.EmissionColor);
-        EngineMaterial? source = d.renderer.sharedMaterial;
+        EngineColor emission = renderer.ResolveColor(0, EngineMaterial.EmissionColor);
+        EngineMaterial? source = renderer.sharedMaterial;
         bool unlit = source is not null && source.shader.StartsWith("Unlit", StringComparison.Ordinal);
-        return MeshInstance.From(Coordinates.ModelMatrix(d.toWorld), viewMatrix, projection, ToRaylib(d.baseColor),
+        return MeshInstance.From(Coordinates.ModelMatrix(toWorld), viewMatrix, projection, ToRaylib(baseColor),
             new Vector4(emission.r, emission.g, emission.b, emission.a), unlit);
     }
 
@@ -184,6 +291,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         meshes.Dispose();
         instances.Dispose();
+        stillTarget?.Dispose();
         billboards.Dispose();
         lit.Dispose();
     }

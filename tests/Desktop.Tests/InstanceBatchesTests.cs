@@ -19,6 +19,26 @@ public sealed class InstanceBatchesTests
         Assert.Equal(order, string.Join(' ', sut.Order.ToArray()));
     }
 
+    // A split frame: "1" marks the draws of the first part. Each part's batches follow the whole frame's batch order.
+    [Theory]
+    [InlineData("ABACB", "10000", "A:0+1", "A:0+1 B:1+2 C:3+1", "0", "2 1 4 3")]
+    [InlineData("ABACB", "01001", "B:0+2", "A:0+2 C:2+1", "1 4", "0 2 3")]
+    [InlineData("CBAAB", "00110", "A:0+2", "C:0+1 B:1+2", "2 3", "0 1 4")]
+    [InlineData("AB", "11", "A:0+1 B:1+1", "", "0 1", "")]
+    [InlineData("", "", "", "", "", "")]
+    public void Each_part_of_a_split_frame_keeps_the_whole_frames_batch_order(string draws, string parts, string firstBatches, string secondBatches, string firstOrder, string secondOrder)
+    {
+        bool[] part = parts.Select(c => c == '1').ToArray();
+        var first = new InstanceBatches();
+        var second = new InstanceBatches();
+        first.GroupByMesh(Meshes(draws), part, true);
+        second.GroupByMesh(Meshes(draws), part, false);
+        Assert.Equal(firstBatches, Describe(first));
+        Assert.Equal(secondBatches, Describe(second));
+        Assert.Equal(firstOrder, string.Join(' ', first.Order.ToArray()));
+        Assert.Equal(secondOrder, string.Join(' ', second.Order.ToArray()));
+    }
+
     [Theory]
     [InlineData("AABA", "A:0+2 B:2+1 A:3+1")]
     [InlineData("ABAB", "A:0+1 B:1+1 A:2+1 B:3+1")]
