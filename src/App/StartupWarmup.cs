@@ -22,9 +22,17 @@ internal static class StartupWarmup
 
     public static Task StartWithMethods() => Task.Run(static () =>
     {
-        CompiledMethodNames.PrepareAll(ListedMethods(),
-            [.. AppDomain.CurrentDomain.GetAssemblies(), typeof(JsonUtility).Assembly, typeof(StartupScene).Assembly, typeof(DesktopHost).Assembly, typeof(Raylib_cs.Raylib).Assembly]);
-        PrepareSerializer();
+        try
+        {
+            CompiledMethodNames.PrepareAll(ListedMethods(),
+                [.. AppDomain.CurrentDomain.GetAssemblies(), typeof(JsonUtility).Assembly, typeof(StartupScene).Assembly, typeof(DesktopHost).Assembly, typeof(Raylib_cs.Raylib).Assembly]);
+            PrepareSerializer();
+        }
+        catch (Exception e)
+        {
+            // Only speed is lost: what was not compiled here is compiled at its first call, as without the worker.
+            Debug.LogWarning($"The start-up warm-up stopped ({e.GetType().Name}: {e.Message}); the start goes on without it.");
+        }
     });
 
     private static void PrepareSerializer() => JsonUtility.Prepare(typeof(LocalizationBase));

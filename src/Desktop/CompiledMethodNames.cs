@@ -39,7 +39,16 @@ public sealed class CompiledMethodNames(IEnumerable<Assembly> loaded)
         int missing = 0;
         foreach (string name in names)
         {
-            if (finder.Find(name) is { } method && TryPrepare(method)) continue;
+            MethodBase? method;
+            try
+            {
+                method = finder.Find(name);
+            }
+            catch (Exception e) when (e is ArgumentException or TypeLoadException or NotSupportedException or FileLoadException or BadImageFormatException or AmbiguousMatchException)
+            {
+                method = null; // reflection refused the name; the rest of the list still counts
+            }
+            if (method is not null && TryPrepare(method)) continue;
             missing++;
         }
         return missing;
@@ -128,19 +137,17 @@ public sealed class CompiledMethodNames(IEnumerable<Assembly> loaded)
         if (found.TryGetValue(name, out Type? known)) return known;
         Type? type = null;
         int bracket = name.IndexOf('[');
-        if (name.EndsWith("[]", StringComparison.Ordinal)) type = TypeOf(name[..^2])?.MakeArrayType();
-        else if (bracket < 0) type = Named(name);
-        else if (name.EndsWith(']') && Named(name[..bracket]) is { IsGenericTypeDefinition: true } definition
-            && TypesOf(name[(bracket + 1)..^1]) is { } args && args.Length == definition.GetGenericArguments().Length)
+        try
         {
-            try
-            {
+            if (name.EndsWith("[]", StringComparison.Ordinal)) type = TypeOf(name[..^2])?.MakeArrayType();
+            else if (bracket < 0) type = Named(name);
+            else if (name.EndsWith(']') && Named(name[..bracket]) is { IsGenericTypeDefinition: true } definition
+                && TypesOf(name[(bracket + 1)..^1]) is { } args && args.Length == definition.GetGenericArguments().Length)
                 type = definition.MakeGenericType(args);
-            }
-            catch (ArgumentException)
-            {
-                type = null; // the arguments break the type's constraints
-            }
+        }
+        catch (Exception e) when (e is ArgumentException or TypeLoadException or NotSupportedException)
+        {
+            type = null; // a type that cannot be: arguments breaking constraints, an array of a stack-only type
         }
         found[name] = type;
         return type;

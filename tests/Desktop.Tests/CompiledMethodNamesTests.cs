@@ -50,6 +50,11 @@ public sealed class CompiledMethodNamesTests
     [InlineData("System.Collections.Generic.List`1[System.Numerics.Vector3,int]:Add(System.Numerics.Vector3)")]
     [InlineData("System.Collections.Generic.List`1[:Add()")]
     [InlineData("System.Collections.Generic.List`1]]:Add()")]
+    [InlineData("System.Collections.Generic.List`1[System.Numerics.Vector3]:Add(,)")]               // empty names
+    [InlineData("System.Collections.Generic.List`1[]:Add()")]
+    [InlineData("System.Collections.Generic.List`1[System.Span`1[int]]:Add(System.Span`1[int])")]  // types that cannot exist
+    [InlineData("Untwine.Desktop.SphereDetail:Perspective(System.Span`1[int][],int)")]
+    [InlineData("System.Collections.Generic.List`1[System.Void]:Add(System.Void)")]
     [InlineData("Add(int)")]
     [InlineData(":()")]
     [InlineData("")]
@@ -119,9 +124,10 @@ public sealed class CompiledMethodNamesTests
         [
             "System.Collections.Generic.List`1[System.Numerics.Vector4]:Add(System.Numerics.Vector4)",
             "Untwine.Desktop.NoSuchType:Run()",
+            "Untwine.Desktop.SphereDetail:Perspective(System.Span`1[int][],int)", // reflection refuses the array type
             "System.Collections.Generic.Dictionary`2[long,System.__Canon]:TryGetValue(long,byref)",
             "garbage",
         ];
-        Assert.Equal(2, CompiledMethodNames.PrepareAll(names, Searched));
+        Assert.Equal(3, CompiledMethodNames.PrepareAll(names, Searched));
     }
 }
