@@ -7,9 +7,9 @@ namespace Untwine.Desktop;
 /// Finds a method from the name the runtime's JIT prints for it when asked to list what it compiles
 /// (DOTNET_JitStdOutFile + DOTNET_JitDisasmSummary), e.g.
 /// <c>System.Collections.Generic.List`1[System.Numerics.Vector3]:Add(System.Numerics.Vector3)</c>. Types are looked up
-/// by full name in the given assemblies (or an assembly named after the namespace, loaded when needed); <c>System.__Canon</c> (the code all reference types share) becomes object,
-/// and <c>byref</c> and <c>ptr</c> stand for any by-reference or pointer parameter. A name that no longer fits any
-/// method gives null.
+/// by full name in the given assemblies, or in an assembly named after the namespace, loaded when needed;
+/// <c>System.__Canon</c> (the code all reference types share) becomes object, and <c>byref</c> and <c>ptr</c> stand
+/// for any by-reference or pointer parameter. A name that no longer fits any method gives null.
 /// </summary>
 public sealed class CompiledMethodNames(IEnumerable<Assembly> loaded)
 {
@@ -73,23 +73,23 @@ public sealed class CompiledMethodNames(IEnumerable<Assembly> loaded)
     /// <summary>The method the name stands for, with its generic arguments filled in; null when none fits.</summary>
     public MethodBase? Find(string name)
     {
-        int colon = TopLevelIndex(name, ':', 0);
+        int colon = TopLevelColon(name);
         if (colon <= 0) return null;
         int open = name.IndexOf('(', colon);
         if (open < 0 || !name.EndsWith(')')) return null;
         Type? owner = TypeOf(name[..colon]);
         if (owner is null || owner.ContainsGenericParameters) return null;
         string member = name[(colon + 1)..open];
+        if (member == ".cctor") return null;
         Type[] methodArgs = [];
         int bracket = member.IndexOf('[');
         if (bracket > 0)
         {
-            if (TypesOf(member[(bracket + 1)..^1]) is not { } args) return null;
+            if (!member.EndsWith(']') || TypesOf(member[(bracket + 1)..^1]) is not { } args) return null;
             methodArgs = args;
             member = member[..bracket];
         }
         List<string> parameters = Split(name[(open + 1)..^1]);
-        if (member == ".cctor") return null;
         // Looked up by name: listing every member of a type makes reflection build all of them.
         foreach (MemberInfo named in owner.GetMember(member, MemberTypes.Method | MemberTypes.Constructor, All))
         {
@@ -214,15 +214,16 @@ public sealed class CompiledMethodNames(IEnumerable<Assembly> loaded)
         return parts;
     }
 
-    private static int TopLevelIndex(string text, char wanted, int from)
+    /// <summary>The colon between type and method: the first outside brackets.</summary>
+    private static int TopLevelColon(string text)
     {
         int depth = 0;
-        for (int i = from; i < text.Length; i++)
+        for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];
             if (c == '[') depth++;
             else if (c == ']') depth--;
-            else if (c == wanted && depth == 0) return i;
+            else if (c == ':' && depth == 0) return i;
         }
         return -1;
     }

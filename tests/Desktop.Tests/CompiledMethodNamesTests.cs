@@ -49,6 +49,7 @@ public sealed class CompiledMethodNamesTests
     [InlineData("System.Runtime.CompilerServices.RuntimeHelpers:EnumEquals[int](int,int)")]
     [InlineData("System.Collections.Generic.List`1[System.Numerics.Vector3,int]:Add(System.Numerics.Vector3)")]
     [InlineData("System.Collections.Generic.List`1[:Add()")]
+    [InlineData("System.Runtime.InteropServices.MemoryMarshal:GetArrayDataReference[int(int[])")]
     [InlineData("System.Collections.Generic.List`1]]:Add()")]
     [InlineData("System.Collections.Generic.List`1[System.Numerics.Vector3]:Add(,)")]               // empty names
     [InlineData("System.Collections.Generic.List`1[]:Add()")]
