@@ -248,7 +248,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         var script = new TapScript(moves.ToList());
         if (refused.Contains(script.ToString())) return false;
         log.WriteLine($"{level.name}: proving {script} ({found}) at {string.Join(", ", ReplayProof.FrameRates)} fps");
-        int[]? wins = ReplayProof.Prove(level, script, () => { replays++; budgetLeft--; });
+        int[]? wins = ReplayProof.Prove(level, script, () => { replays++; budgetLeft--; }, why => log.WriteLine($"{level.name}: the proof broke {why}"));
         if (wins is null) refused.Add(script.ToString());
         log.WriteLine($"{level.name}: {(wins is null ? "not proven" : "proven, wins " + string.Join("/", wins) + " of " + ReplayProof.ReplaysPerRate)} [{Progress}]");
         if (wins is null || (best is not null && best.Moves.Count <= moves.Count)) return wins is not null;

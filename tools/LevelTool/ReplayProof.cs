@@ -15,15 +15,23 @@ internal static class ReplayProof
     public const int ReplaysPerRate = 10;
     public const int WinsNeeded = 9;
 
-    /// <summary>Wins per frame rate, in <see cref="FrameRates"/> order; null when the proof failed (it stops at the first sure failure).</summary>
-    public static int[]? Prove(LevelScriptable level, TapScript script, Action? onReplay = null)
+    /// <summary>
+    /// Wins per frame rate, in <see cref="FrameRates"/> order; null when the proof failed (it stops at the first sure
+    /// failure, and tells <paramref name="onFailure"/> the replay that settled it).
+    /// </summary>
+    public static int[]? Prove(LevelScriptable level, TapScript script, Action? onReplay = null, Action<string>? onFailure = null)
     {
         var wins = new int[FrameRates.Length];
         // On-time replays first: they are the cheapest way to reject a script.
         for (int r = 0; r < FrameRates.Length; r++)
         {
             onReplay?.Invoke();
-            if (!Clean(Replay(level, script, FrameRates[r], null))) return null;
+            ReplayOutcome onTime = Replay(level, script, FrameRates[r], null);
+            if (!Clean(onTime))
+            {
+                onFailure?.Invoke($"on time at {FrameRates[r]} fps: {onTime.Summary}");
+                return null;
+            }
             wins[r] = 1;
         }
         for (int r = 0; r < FrameRates.Length; r++)
@@ -31,8 +39,13 @@ internal static class ReplayProof
             for (int i = 1; i < ReplaysPerRate; i++)
             {
                 onReplay?.Invoke();
-                if (Clean(Replay(level, script, FrameRates[r], JitterSeed(Key(level), FrameRates[r], i)))) wins[r]++;
-                if (wins[r] + (ReplaysPerRate - 1 - i) < WinsNeeded) return null;
+                ReplayOutcome jittered = Replay(level, script, FrameRates[r], JitterSeed(Key(level), FrameRates[r], i));
+                if (Clean(jittered)) wins[r]++;
+                if (wins[r] + (ReplaysPerRate - 1 - i) < WinsNeeded)
+                {
+                    onFailure?.Invoke($"jitter {i} at {FrameRates[r]} fps, {i + 1 - wins[r]} lost: {jittered.Summary}");
+                    return null;
+                }
             }
         }
         return wins;
