@@ -246,9 +246,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         instances.Clear();
         ReadOnlySpan<bool> still = stillMask.AsSpan(0, opaque.Count);
-        stillBatches.GroupByMesh(MeshKeys(opaque), still, true);
+        ReadOnlySpan<uint> opaqueMeshes = MeshKeys(opaque);
+        stillBatches.GroupByMesh(opaqueMeshes, still, true);
         AddInstances(opaque, stillBatches);
-        opaqueBatches.GroupByMesh(MeshKeys(opaque), still, false);
+        opaqueBatches.GroupByMesh(opaqueMeshes, still, false);
         AddInstances(opaque, opaqueBatches);
         blendedBatches.GroupRuns(MeshKeys(transparent));
         AddInstances(transparent, blendedBatches);
