@@ -18,8 +18,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     private readonly LitShader lit = new();
     private readonly MeshCache meshes = new();
-    private readonly Untwine.Engine.Mesh fineSphere = PrimitiveMeshes.Get(PrimitiveType.Sphere);
-    private readonly Untwine.Engine.Mesh coarseSphere = PrimitiveMeshes.CoarseSphere;
+    private readonly RoundShapes roundShapes = new();
     private readonly Billboards billboards;
     private Vector3 lightTint = Vector3.One;
     private readonly InstanceBuffer instances = new();
@@ -109,7 +108,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         SetLighting(registry, eye);
 
         var frustum = ViewFrustum.From(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
-        SphereDetail detail = SphereDetail.For(camera, Raylib.GetRenderHeight());
+        RoundDetail detail = RoundDetail.For(camera, Raylib.GetRenderHeight());
         Matrix4x4 viewMatrix = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
         opaque.Clear();
         transparent.Clear();
@@ -122,7 +121,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             MeshSphere sphere = local.Transformed(toWorld);
             if (!frustum.Touches(Coordinates.ToRaylib(sphere.centre), sphere.radius)) continue;
             float distance = Vector3.Distance(eye, sphere.centre);
-            if (ReferenceEquals(mesh, fineSphere) && detail.Coarse(sphere.radius, distance)) meshes.TryGet(coarseSphere, out gpu, out _);
+            Untwine.Engine.Mesh drawn = roundShapes.Pick(mesh, detail, sphere.radius / local.radius, distance);
+            if (!ReferenceEquals(drawn, mesh)) meshes.TryGet(drawn, out gpu, out _);
             EngineColor baseColor = r.ResolveColor(0, EngineMaterial.BaseColor);
             MeshInstance instance = Instance(r, toWorld, baseColor, viewMatrix, projection);
             if (baseColor.a < 0.999f)

@@ -9,7 +9,7 @@ public sealed class CompiledMethodNamesTests
 {
     private const BindingFlags Any = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
-    private static readonly Assembly[] Searched = [typeof(object).Assembly, typeof(SphereDetail).Assembly];
+    private static readonly Assembly[] Searched = [typeof(object).Assembly, typeof(RoundDetail).Assembly];
 
     // Names as the runtime prints them, and the method each stands for.
     public static TheoryData<string, MethodBase> Named => new()
@@ -29,7 +29,7 @@ public sealed class CompiledMethodNamesTests
         { "System.Collections.Generic.List`1+Enumerator[System.Numerics.Vector2]:MoveNext()", typeof(List<Vector2>.Enumerator).GetMethod("MoveNext")! },
         // An enum parameter is printed as the number type it is stored in.
         { "System.Collections.Generic.Dictionary`2[int,int]:TryInsert(int,int,byte)", typeof(Dictionary<int, int>).GetMethod("TryInsert", Any)! },
-        { "Untwine.Desktop.SphereDetail:Perspective(float,int)", typeof(SphereDetail).GetMethod("Perspective")! },
+        { "Untwine.Desktop.RoundDetail:Perspective(float,int)", typeof(RoundDetail).GetMethod("Perspective")! },
     };
 
     [Theory]
@@ -54,7 +54,7 @@ public sealed class CompiledMethodNamesTests
     [InlineData("System.Collections.Generic.List`1[System.Numerics.Vector3]:Add(,)")]               // empty names
     [InlineData("System.Collections.Generic.List`1[]:Add()")]
     [InlineData("System.Collections.Generic.List`1[System.Span`1[int]]:Add(System.Span`1[int])")]  // types that cannot exist
-    [InlineData("Untwine.Desktop.SphereDetail:Perspective(System.Span`1[int][],int)")]
+    [InlineData("Untwine.Desktop.RoundDetail:Perspective(System.Span`1[int][],int)")]
     [InlineData("System.Collections.Generic.List`1[System.Void]:Add(System.Void)")]
     [InlineData("Add(int)")]
     [InlineData(":()")]
@@ -69,7 +69,7 @@ public sealed class CompiledMethodNamesTests
     {
         var names = new CompiledMethodNames([typeof(object).Assembly]);
         Assert.Equal(typeof(System.Collections.Concurrent.ConcurrentBag<int>), names.TypeOf("System.Collections.Concurrent.ConcurrentBag`1[int]"));
-        Assert.Equal(typeof(SphereDetail), names.TypeOf("Untwine.Desktop.SphereDetail"));
+        Assert.Equal(typeof(RoundDetail), names.TypeOf("Untwine.Desktop.RoundDetail"));
         Assert.Null(names.TypeOf("Untwine.Nowhere.Thing"));
     }
 
@@ -125,7 +125,7 @@ public sealed class CompiledMethodNamesTests
         [
             "System.Collections.Generic.List`1[System.Numerics.Vector4]:Add(System.Numerics.Vector4)",
             "Untwine.Desktop.NoSuchType:Run()",
-            "Untwine.Desktop.SphereDetail:Perspective(System.Span`1[int][],int)", // reflection refuses the array type
+            "Untwine.Desktop.RoundDetail:Perspective(System.Span`1[int][],int)", // reflection refuses the array type
             "System.Collections.Generic.Dictionary`2[long,System.__Canon]:TryGetValue(long,byref)",
             "garbage",
         ];

@@ -27,19 +27,36 @@ public static class PrimitiveMeshes
         }
     }
 
-    private static Mesh? coarseSphere;
+    /// <summary>Sides around the full sphere and capsule.</summary>
+    public const int RoundSides = 24;
+
+    private static readonly Dictionary<(PrimitiveType, int), Mesh> coarser = new();
 
     /// <summary>
-    /// A sphere of a quarter of the triangles, for a renderer to draw in place of <see cref="PrimitiveType.Sphere"/>
-    /// where it covers only a few pixels: its outline stays within a fraction of a pixel of the fine one.
+    /// A sphere or capsule with fewer sides around (and rings to match), for a renderer to draw in place of the full
+    /// one where it covers only a few pixels: the same size, every vertex on the same surface, the same outward normals.
     /// </summary>
-    public static Mesh CoarseSphere
+    public static Mesh WithSides(PrimitiveType type, int sides)
     {
-        get
+        if (sides == RoundSides) return Get(type);
+        if (sides < 3 || sides > RoundSides || type is not (PrimitiveType.Sphere or PrimitiveType.Capsule))
+            throw new ArgumentOutOfRangeException(nameof(sides), $"{type} has no {sides}-sided form.");
+        lock (shared)
         {
-            lock (shared) return coarseSphere ??= Named(SphereOf(12, 8), "CoarseSphere");
+            if (!coarser.TryGetValue((type, sides), out Mesh? mesh))
+            {
+                mesh = Named(type == PrimitiveType.Sphere ? SphereOf(sides, SphereRings(sides)) : CapsuleOf(sides, CapsuleRings(sides)), $"{type}{sides}");
+                coarser[(type, sides)] = mesh;
+            }
+            return mesh;
         }
     }
+
+    // The full shapes keep these proportions of rings to sides: 16 to 24 on the sphere, in pairs so that the equator is
+    // a ring; 20 to 24 on the capsule, in fives so that its straight middle starts and ends on a ring.
+    private static int SphereRings(int sides) => 2 * Math.Max(1, (sides + 1) / 3);
+
+    private static int CapsuleRings(int sides) => 5 * Math.Max(1, (sides + 5) / 6);
 
     private static Mesh Named(Mesh mesh, string name)
     {
@@ -53,8 +70,8 @@ public static class PrimitiveMeshes
     private static Mesh Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
-        PrimitiveType.Sphere => SphereOf(24, 16),
-        PrimitiveType.Capsule => Capsule(),
+        PrimitiveType.Sphere => SphereOf(RoundSides, SphereRings(RoundSides)),
+        PrimitiveType.Capsule => CapsuleOf(RoundSides, CapsuleRings(RoundSides)),
         PrimitiveType.Cylinder => Cylinder(),
         PrimitiveType.Plane => Grid(10f, 10, Vector3.UnitX, Vector3.UnitZ),
         PrimitiveType.Quad => Quad(),
@@ -144,9 +161,9 @@ public static class PrimitiveMeshes
         mesh.RecalculateNormals();
     }
 
-    private static Mesh Capsule() =>
+    private static Mesh CapsuleOf(int sides, int rings) =>
         // Hemisphere, straight side, hemisphere: total height 2, radius 0.5.
-        Lathe(24, 20, v =>
+        Lathe(sides, rings, v =>
         {
             if (v <= 0.4f)
             {

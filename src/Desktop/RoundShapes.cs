@@ -1,0 +1,30 @@
+using Untwine.Engine;
+
+namespace Untwine.Desktop;
+
+/// <summary>The full sphere and capsule and their coarser forms, one for each of <see cref="RoundDetail.Coarser"/>.</summary>
+internal sealed class RoundShapes
+{
+    /// <summary>The radius of both shapes before scaling: the sphere's, and the capsule's ends and side.</summary>
+    private const float Radius = 0.5f;
+
+    private readonly Mesh sphere = PrimitiveMeshes.Get(PrimitiveType.Sphere);
+    private readonly Mesh capsule = PrimitiveMeshes.Get(PrimitiveType.Capsule);
+    private readonly Mesh[] spheres = Forms(PrimitiveType.Sphere);
+    private readonly Mesh[] capsules = Forms(PrimitiveType.Capsule);
+
+    private static Mesh[] Forms(PrimitiveType type) =>
+        Array.ConvertAll(RoundDetail.Coarser, level => PrimitiveMeshes.WithSides(type, level.sides));
+
+    /// <summary>
+    /// The mesh to draw for this one: a coarser form of a full sphere or capsule that shows small enough, else the mesh
+    /// itself. <paramref name="scale"/> is the draw's largest scale from the mesh to the world.
+    /// </summary>
+    public Mesh Pick(Mesh mesh, in RoundDetail detail, float scale, float distance)
+    {
+        Mesh[]? forms = ReferenceEquals(mesh, sphere) ? spheres : ReferenceEquals(mesh, capsule) ? capsules : null;
+        if (forms is null) return mesh;
+        int level = detail.Level(Radius * scale, distance);
+        return level < 0 ? mesh : forms[level];
+    }
+}
