@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Untwine.Desktop;
@@ -44,11 +43,7 @@ internal static unsafe class AlphaTextures
     {
         looked = true;
         if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return;
-        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out nint raylib)) return;
-        // Raylib's GL loader keeps each entry point in an exported variable.
-        if (!NativeLibrary.TryGetExport(raylib, "glad_glBindTexture", out nint bind) ||
-            !NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out nint parameteriv)) return;
-        nint bindEntry = *(nint*)bind, parameterivEntry = *(nint*)parameteriv;
+        nint bindEntry = GladEntryPoints.Get("glBindTexture"), parameterivEntry = GladEntryPoints.Get("glTexParameteriv");
         if (bindEntry == 0 || parameterivEntry == 0) return;
         bindTexture = (delegate* unmanaged<int, uint, void>)bindEntry;
         texParameteriv = (delegate* unmanaged<int, int, int*, void>)parameterivEntry;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Untwine.Desktop;
@@ -190,23 +189,22 @@ internal sealed unsafe class StillTarget : IDisposable
 
         public static Gl? Load()
         {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint lib)) return null;
             var gl = new Gl
             {
-                GetIntegerv = (delegate* unmanaged<uint, int*, void>)Function(lib, "glad_glGetIntegerv"),
-                GetFramebufferAttachmentParameteriv = (delegate* unmanaged<uint, uint, uint, int*, void>)Function(lib, "glad_glGetFramebufferAttachmentParameteriv"),
-                GenFramebuffers = (delegate* unmanaged<int, uint*, void>)Function(lib, "glad_glGenFramebuffers"),
-                DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Function(lib, "glad_glDeleteFramebuffers"),
-                GenTextures = (delegate* unmanaged<int, uint*, void>)Function(lib, "glad_glGenTextures"),
-                DeleteTextures = (delegate* unmanaged<int, uint*, void>)Function(lib, "glad_glDeleteTextures"),
-                BindFramebuffer = (delegate* unmanaged<uint, uint, void>)Function(lib, "glad_glBindFramebuffer"),
-                BindTexture = (delegate* unmanaged<uint, uint, void>)Function(lib, "glad_glBindTexture"),
-                TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Function(lib, "glad_glTexImage2D"),
-                TexParameteri = (delegate* unmanaged<uint, uint, int, void>)Function(lib, "glad_glTexParameteri"),
-                FramebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)Function(lib, "glad_glFramebufferTexture2D"),
-                CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Function(lib, "glad_glCheckFramebufferStatus"),
-                DepthFunc = (delegate* unmanaged<uint, void>)Function(lib, "glad_glDepthFunc"),
-                GetError = (delegate* unmanaged<uint>)Function(lib, "glad_glGetError"),
+                GetIntegerv = (delegate* unmanaged<uint, int*, void>)GladEntryPoints.Get("glGetIntegerv"),
+                GetFramebufferAttachmentParameteriv = (delegate* unmanaged<uint, uint, uint, int*, void>)GladEntryPoints.Get("glGetFramebufferAttachmentParameteriv"),
+                GenFramebuffers = (delegate* unmanaged<int, uint*, void>)GladEntryPoints.Get("glGenFramebuffers"),
+                DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)GladEntryPoints.Get("glDeleteFramebuffers"),
+                GenTextures = (delegate* unmanaged<int, uint*, void>)GladEntryPoints.Get("glGenTextures"),
+                DeleteTextures = (delegate* unmanaged<int, uint*, void>)GladEntryPoints.Get("glDeleteTextures"),
+                BindFramebuffer = (delegate* unmanaged<uint, uint, void>)GladEntryPoints.Get("glBindFramebuffer"),
+                BindTexture = (delegate* unmanaged<uint, uint, void>)GladEntryPoints.Get("glBindTexture"),
+                TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GladEntryPoints.Get("glTexImage2D"),
+                TexParameteri = (delegate* unmanaged<uint, uint, int, void>)GladEntryPoints.Get("glTexParameteri"),
+                FramebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)GladEntryPoints.Get("glFramebufferTexture2D"),
+                CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)GladEntryPoints.Get("glCheckFramebufferStatus"),
+                DepthFunc = (delegate* unmanaged<uint, void>)GladEntryPoints.Get("glDepthFunc"),
+                GetError = (delegate* unmanaged<uint>)GladEntryPoints.Get("glGetError"),
             };
             bool complete = gl.GetIntegerv is not null && gl.GetFramebufferAttachmentParameteriv is not null && gl.GenFramebuffers is not null &&
                 gl.DeleteFramebuffers is not null && gl.GenTextures is not null && gl.DeleteTextures is not null &&
@@ -214,9 +212,6 @@ internal sealed unsafe class StillTarget : IDisposable
                 gl.FramebufferTexture2D is not null && gl.CheckFramebufferStatus is not null && gl.DepthFunc is not null && gl.GetError is not null;
             return complete ? gl : null;
         }
-
-        // The exported symbols are glad's pointer slots; their values are filled in when the window's context loads.
-        private static nint Function(nint lib, string name) => NativeLibrary.TryGetExport(lib, name, out nint slot) ? *(nint*)slot : 0;
 
         public int Attachment(uint attachment, uint parameter)
         {

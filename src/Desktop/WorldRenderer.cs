@@ -12,7 +12,8 @@ namespace Untwine.Desktop;
 /// transparent ones back to front. Colours come from the renderer's property block or material ("_BaseColor", "_EmissionColor").
 /// Copies of one mesh are drawn together in one instanced call: opaque ones all at once, blended ones where they follow each other.
 /// Opaque draws that stay unchanged are drawn once into an offscreen copy of the first camera's picture, which each frame
-/// is copied into the window (colour and depth) before the rest is drawn over it.
+/// is copied into the window (colour and depth) before the rest is drawn over it. Under a software renderer the draws are
+/// flushed every few thousand triangles, so its rasterizer threads start on them while the rest is set up.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Billboards billboards;
     private Vector3 lightTint = Vector3.One;
     private readonly InstanceBuffer instances = new();
+    private readonly RasterFlush rasterFlush = RasterFlush.ForCurrentRenderer();
     private readonly InstanceBatches opaqueBatches = new();
     private readonly InstanceBatches blendedBatches = new();
     private readonly InstanceBatches stillBatches = new();
@@ -272,7 +274,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         ReadOnlySpan<int> order = batches.Order;
         foreach (InstanceBatches.Batch batch in batches.Batches)
-            instances.Draw(draws[order[batch.start]].gpu, firstInstance + batch.start, batch.count);
+        {
+            Raylib_cs.Mesh gpu = draws[order[batch.start]].gpu;
+            instances.Draw(gpu, firstInstance + batch.start, batch.count);
+            rasterFlush.Queued(batch.count * gpu.TriangleCount);
+        }
     }
 
     private static MeshInstance Instance(MeshRenderer renderer, in Matrix4x4 toWorld, EngineColor baseColor, in Matrix4x4 viewMatrix, in Matrix4x4 projection)

@@ -1,0 +1,16 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Untwine.Desktop;
+
+/// <summary>
+/// OpenGL functions Raylib-cs does not wrap. Raylib's GL loader (glad) keeps each entry point in an exported variable,
+/// filled in when the window's context loads; a build that leaves one out gives 0.
+/// </summary>
+internal static unsafe class GladEntryPoints
+{
+    /// <summary>The entry point of a GL function (name without "glad_"), or 0; call with the window's context loaded.</summary>
+    public static nint Get(string glFunction) =>
+        NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out nint raylib) &&
+        NativeLibrary.TryGetExport(raylib, "glad_" + glFunction, out nint slot) ? *(nint*)slot : 0;
+}
