@@ -4,7 +4,7 @@ namespace Untwine.Desktop;
 
 /// <summary>
 /// Picks how many sides a round shape (a sphere or a capsule) is drawn with, from how large it shows. A software
-/// renderer pays per triangle, and a character's eyes, cheeks, hands, arms, feet and tufts are round parts a few pixels
+/// renderer pays per triangle, and a character's glints, eyes, cheeks, hands, arms, feet and tufts are round parts a few pixels
 /// across; at their size fewer sides keep the outline within 0.2 px of the true one and the lighting, worked out per
 /// pixel from smooth normals, matches.
 /// </summary>
@@ -12,9 +12,10 @@ internal readonly struct RoundDetail
 {
     /// <summary>
     /// Each coarser form and the on-screen radius, in pixels, below which it is drawn. n sides stray at most
-    /// r (1 - cos(180° / n)) from the true outline: 12 sides below 6 px, 0.2 px; 16 sides below 10 px, 0.19 px.
+    /// r (1 - cos(180° / n)) from the true outline: 8 sides below 2.5 px, 0.19 px; 12 sides below 6 px, 0.2 px; 16 sides
+    /// below 10 px, 0.19 px.
     /// </summary>
-    public static readonly (int sides, float belowPixels)[] Coarser = [(12, 6f), (16, 10f)];
+    public static readonly (int sides, float belowPixels)[] Coarser = [(8, 2.5f), (12, 6f), (16, 10f)];
 
     private readonly float pixelsPerUnit;
     private readonly bool perspective;

@@ -6,6 +6,7 @@ public sealed class RoundDetailTests
 {
     // 60 degrees over 960 pixels: 831 pixels per unit at distance 1. Ten units orthographic over 1000: 100 per unit.
     [Theory]
+    [InlineData(false, 0.018f, 10f, 8)]    // a glint: 1.5 px
     [InlineData(false, 0.05f, 10f, 12)]    // 4.2 px
     [InlineData(false, 0.07f, 10f, 12)]    // 5.8 px
     [InlineData(false, 0.075f, 10f, 16)]   // 6.2 px
@@ -13,6 +14,8 @@ public sealed class RoundDetailTests
     [InlineData(false, 0.12f, 10f, 16)]    // 9.97 px
     [InlineData(false, 0.121f, 10f, 24)]   // 10.06 px
     [InlineData(false, 0.5f, 10f, 24)]     // a head: 42 px
+    [InlineData(true, 0.024f, 10f, 8)]     // 2.4 px
+    [InlineData(true, 0.026f, 10f, 12)]    // 2.6 px
     [InlineData(true, 0.05f, 10f, 12)]     // 5 px at any distance
     [InlineData(true, 0.05f, 1f, 12)]
     [InlineData(true, 0.07f, 10f, 16)]     // 7 px
@@ -29,7 +32,8 @@ public sealed class RoundDetailTests
     }
 
     [Theory]
-    [InlineData(PrimitiveType.Sphere, 0.06f, "Sphere12")]   // the unscaled radius is 0.5: 0.03 at distance 5 is 5 px
+    [InlineData(PrimitiveType.Sphere, 0.02f, "Sphere8")]    // the unscaled radius is 0.5: 0.01 at distance 5 is 1.7 px
+    [InlineData(PrimitiveType.Sphere, 0.06f, "Sphere12")]   // 5 px
     [InlineData(PrimitiveType.Capsule, 0.06f, "Capsule12")]
     [InlineData(PrimitiveType.Sphere, 0.1f, "Sphere16")]    // 8.3 px
     [InlineData(PrimitiveType.Capsule, 0.1f, "Capsule16")]

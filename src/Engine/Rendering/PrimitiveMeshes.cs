@@ -52,9 +52,10 @@ public static class PrimitiveMeshes
         }
     }
 
-    // The full shapes keep these proportions of rings to sides: 16 to 24 on the sphere, in pairs so that the equator is
-    // a ring; 20 to 24 on the capsule, in fives so that its straight middle starts and ends on a ring.
-    private static int SphereRings(int sides) => 2 * Math.Max(1, (sides + 1) / 3);
+    // The full sphere has 16 rings; a coarser one steps the same angle along a half turn as around a whole one (an even
+    // count, so the equator is a ring). The capsule keeps the full one's 20 rings to 24 sides, in fives so that its
+    // straight middle starts and ends on a ring.
+    private static int SphereRings(int sides) => sides == RoundSides ? 16 : 2 * Math.Max(1, (sides + 3) / 4);
 
     private static int CapsuleRings(int sides) => 5 * Math.Max(1, (sides + 5) / 6);
 
