@@ -15,7 +15,10 @@ internal readonly struct RoundDetail
     /// r (1 - cos(180° / n)) from the true outline: 8 sides below 2.5 px, 0.19 px; 12 sides below 6 px, 0.2 px; 16 sides
     /// below 10 px, 0.19 px.
     /// </summary>
-    public static readonly (int sides, float belowPixels)[] Coarser = [(8, 2.5f), (12, 6f), (16, 10f)];
+    public static readonly Form[] Coarser = [new(8, 2.5f), new(12, 6f), new(16, 10f)];
+
+    /// <summary>A coarser form of the round shapes: its sides, and the on-screen radius it is drawn below.</summary>
+    public readonly record struct Form(int sides, float belowPixels);
 
     private readonly float pixelsPerUnit;
     private readonly bool perspective;

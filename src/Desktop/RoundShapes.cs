@@ -13,8 +13,12 @@ internal sealed class RoundShapes
     private readonly Mesh[] spheres = Forms(PrimitiveType.Sphere);
     private readonly Mesh[] capsules = Forms(PrimitiveType.Capsule);
 
-    private static Mesh[] Forms(PrimitiveType type) =>
-        Array.ConvertAll(RoundDetail.Coarser, level => PrimitiveMeshes.WithSides(type, level.sides));
+    private static Mesh[] Forms(PrimitiveType type)
+    {
+        var forms = new Mesh[RoundDetail.Coarser.Length];
+        for (int i = 0; i < forms.Length; i++) forms[i] = PrimitiveMeshes.WithSides(type, RoundDetail.Coarser[i].sides);
+        return forms;
+    }
 
     /// <summary>
     /// The mesh to draw for this one: a coarser form of a full sphere or capsule that shows small enough, else the mesh

@@ -30,7 +30,8 @@ public static class PrimitiveMeshes
     /// <summary>Sides around the full sphere and capsule.</summary>
     public const int RoundSides = 24;
 
-    private static readonly Dictionary<(PrimitiveType, int), Mesh> coarser = new();
+    // By sides, the coarser spheres then the coarser capsules: a plain table, no generic instance to compile at start.
+    private static readonly Mesh?[] coarser = new Mesh?[2 * RoundSides];
 
     /// <summary>
     /// A sphere or capsule with fewer sides around (and rings to match), for a renderer to draw in place of the full
@@ -43,12 +44,8 @@ public static class PrimitiveMeshes
             throw new ArgumentOutOfRangeException(nameof(sides), $"{type} has no {sides}-sided form.");
         lock (shared)
         {
-            if (!coarser.TryGetValue((type, sides), out Mesh? mesh))
-            {
-                mesh = Named(type == PrimitiveType.Sphere ? SphereOf(sides, SphereRings(sides)) : CapsuleOf(sides, CapsuleRings(sides)), $"{type}{sides}");
-                coarser[(type, sides)] = mesh;
-            }
-            return mesh;
+            int slot = (type == PrimitiveType.Sphere ? 0 : RoundSides) + sides;
+            return coarser[slot] ??= Named(type == PrimitiveType.Sphere ? SphereOf(sides, SphereRings(sides)) : CapsuleOf(sides, CapsuleRings(sides)), type.ToString() + sides.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 
