@@ -8,10 +8,9 @@ internal sealed class RoundShapes
     /// <summary>The radius of both shapes before scaling: the sphere's, and the capsule's ends and side.</summary>
     private const float Radius = 0.5f;
 
-    private readonly Mesh sphere = PrimitiveMeshes.Get(PrimitiveType.Sphere);
-    private readonly Mesh capsule = PrimitiveMeshes.Get(PrimitiveType.Capsule);
-    private readonly Mesh[] spheres = Forms(PrimitiveType.Sphere);
-    private readonly Mesh[] capsules = Forms(PrimitiveType.Capsule);
+    // Made on the first draw of a mesh, not at start: the logo's frames draw none.
+    private Mesh? sphere, capsule;
+    private Mesh[] spheres = [], capsules = [];
 
     private static Mesh[] Forms(PrimitiveType type)
     {
@@ -26,6 +25,13 @@ internal sealed class RoundShapes
     /// </summary>
     public Mesh Pick(Mesh mesh, in RoundDetail detail, float scale, float distance)
     {
+        if (sphere is null)
+        {
+            sphere = PrimitiveMeshes.Get(PrimitiveType.Sphere);
+            capsule = PrimitiveMeshes.Get(PrimitiveType.Capsule);
+            spheres = Forms(PrimitiveType.Sphere);
+            capsules = Forms(PrimitiveType.Capsule);
+        }
         Mesh[]? forms = ReferenceEquals(mesh, sphere) ? spheres : ReferenceEquals(mesh, capsule) ? capsules : null;
         if (forms is null) return mesh;
         int level = detail.Level(Radius * scale, distance);
