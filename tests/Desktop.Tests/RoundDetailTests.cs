@@ -12,13 +12,16 @@ public sealed class RoundDetailTests
     [InlineData(false, 0.075f, 10f, 16)]   // 6.2 px
     [InlineData(false, 0.05f, 5f, 16)]     // nearer: 8.3 px
     [InlineData(false, 0.12f, 10f, 16)]    // 9.97 px
-    [InlineData(false, 0.121f, 10f, 24)]   // 10.06 px
+    [InlineData(false, 0.121f, 10f, 20)]   // 10.06 px
+    [InlineData(false, 0.192f, 10f, 20)]   // 15.96 px
+    [InlineData(false, 0.193f, 10f, 24)]   // 16.05 px
     [InlineData(false, 0.5f, 10f, 24)]     // a head: 42 px
     [InlineData(true, 0.024f, 10f, 8)]     // 2.4 px
     [InlineData(true, 0.026f, 10f, 12)]    // 2.6 px
     [InlineData(true, 0.05f, 10f, 12)]     // 5 px at any distance
     [InlineData(true, 0.05f, 1f, 12)]
     [InlineData(true, 0.07f, 10f, 16)]     // 7 px
+    [InlineData(true, 0.15f, 10f, 20)]     // 15 px
     [InlineData(true, 0.2f, 10f, 24)]      // 20 px
     public void Round_shapes_get_fewer_sides_only_while_the_outline_stays_within_a_fifth_of_a_pixel(bool orthographic, float radius, float distance, int sides)
     {

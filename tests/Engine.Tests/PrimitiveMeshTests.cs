@@ -9,9 +9,11 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveType.Sphere, 8, 64)]
     [InlineData(PrimitiveType.Sphere, 12, 144)]
     [InlineData(PrimitiveType.Sphere, 16, 256)]
+    [InlineData(PrimitiveType.Sphere, 20, 400)]
     [InlineData(PrimitiveType.Capsule, 8, 160)]
     [InlineData(PrimitiveType.Capsule, 12, 240)]
     [InlineData(PrimitiveType.Capsule, 16, 480)]
+    [InlineData(PrimitiveType.Capsule, 20, 800)]
     public void A_coarser_round_shape_is_the_same_shape_with_fewer_triangles_and_outward_faces(PrimitiveType type, int sides, int triangles)
     {
         using var host = new HeadlessHost();
