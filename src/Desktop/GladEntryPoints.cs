@@ -9,8 +9,11 @@ namespace Untwine.Desktop;
 /// </summary>
 internal static unsafe class GladEntryPoints
 {
+    // Looked up once: every caller asks for several functions in a row.
+    private static readonly nint raylib =
+        NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out nint handle) ? handle : 0;
+
     /// <summary>The entry point of a GL function (name without "glad_"), or 0; call with the window's context loaded.</summary>
     public static nint Get(string glFunction) =>
-        NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out nint raylib) &&
-        NativeLibrary.TryGetExport(raylib, "glad_" + glFunction, out nint slot) ? *(nint*)slot : 0;
+        raylib != 0 && NativeLibrary.TryGetExport(raylib, "glad_" + glFunction, out nint slot) ? *(nint*)slot : 0;
 }

@@ -45,8 +45,14 @@ public static class PrimitiveMeshes
         lock (shared)
         {
             int slot = (type == PrimitiveType.Sphere ? 0 : RoundSides) + sides;
-            return coarser[slot] ??= Named(type == PrimitiveType.Sphere ? SphereOf(sides, SphereRings(sides)) : CapsuleOf(sides, CapsuleRings(sides)), type.ToString() + sides.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return coarser[slot] ??= Coarser(type, sides);
         }
+    }
+
+    private static Mesh Coarser(PrimitiveType type, int sides)
+    {
+        Mesh mesh = type == PrimitiveType.Sphere ? SphereOf(sides, SphereRings(sides)) : CapsuleOf(sides, CapsuleRings(sides));
+        return Named(mesh, type.ToString() + sides.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     // The full sphere has 16 rings; a coarser one steps the same angle along a half turn as around a whole one (an even
