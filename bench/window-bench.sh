@@ -2,7 +2,8 @@
 # Window benchmark, run by hand: the game on its hardest level and on level 1 against a bare Raylib window of the
 # same size, flags and 60 fps cap, in one virtual display, the runs taken in turn. For each it prints the frame rate
 # (extra frames over extra wall time between a short and a long run), the time to the first frame (wall time of a
-# one-frame run, exit included), the peak resident memory of the long run, and the ratios game / empty window.
+# one-frame run, exit included: the median of three such runs each repeat, as they spread by a fifth), the peak
+# resident memory of the long run, and the ratios game / empty window. Wall times are read to the microsecond.
 # Usage: bench/window-bench.sh [repeats (3)] [frames (600)]; extra game settings in GAME_SET ("msaa=on" ...);
 # GAME=path/to/Untwine measures that build of the game instead of publishing src/App. The frame rate is taken after
 # 240 frames, past the start-up logo and the level's loading.
@@ -38,19 +39,22 @@ for s in ${GAME_SET:-}; do sets+=(--set "$s"); done
 
 # timed NAME FRAMES: runs one program for FRAMES frames; appends "wall_seconds peak_kb" to $out/NAME.FRAMES
 timed() {
-  local name=$1 n=$2 cmd
+  local name=$1 n=$2 cmd start end
   case $name in
     empty) cmd=("$empty" "$n" "$msaa") ;;
     *) local data; data=$(mktemp -d)
        cmd=("$game" --data-dir "$data" --frames "$n" --set "start_level=${name#level}" --set offline=true "${sets[@]}") ;;
   esac
-  /usr/bin/time -f "%e %M" -a -o "$out/$name.$n" "${cmd[@]}" >/dev/null 2>"$out/$name.log"
+  start=$EPOCHREALTIME
+  /usr/bin/time -f "%M" -o "$out/peak" "${cmd[@]}" >/dev/null 2>"$out/$name.log"
+  end=$EPOCHREALTIME
+  echo "$(echo "$end - $start" | bc) $(cat "$out/peak")" >> "$out/$name.$n"
 }
 
 names=("level$hardest" level1 empty)
 for ((r = 0; r < repeats; r++)); do
   for name in "${names[@]}"; do
-    timed "$name" 1
+    for _ in 1 2 3; do timed "$name" 1; done
     timed "$name" "$warm"
     timed "$name" $((warm + frames))
   done
@@ -70,6 +74,6 @@ for name in names:
 e = fig["empty"]
 print(f"{'':22}" + "".join(f"{n:>12}" for n in names) + "".join(f"{'ratio ' + n:>16}" for n in names[:-1]))
 for i, label in enumerate(["frames per second", "first frame (s)", "peak RSS (MB)"]):
-    print(f"{label:22}" + "".join(f"{fig[n][i]:12.2f}" for n in names) + "".join(f"{fig[n][i] / e[i]:16.2f}" for n in names[:-1]))
+    print(f"{label:22}" + "".join(f"{fig[n][i]:12.{3 if i == 1 else 2}f}" for n in names) + "".join(f"{fig[n][i] / e[i]:16.2f}" for n in names[:-1]))
 PY
 rm -rf "$out"
