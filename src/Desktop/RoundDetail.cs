@@ -15,7 +15,10 @@ internal readonly struct RoundDetail
     /// r (1 - cos(180° / n)) from the true outline: 8 sides below 2.5 px, 0.19 px; 12 sides below 6 px, 0.2 px; 16 sides
     /// below 10 px, 0.19 px; 20 sides below 16 px, 0.2 px.
     /// </summary>
-    public static readonly Form[] Coarser = [new(8, 2.5f), new(12, 6f), new(16, 10f), new(20, 16f)];
+    public static ReadOnlySpan<Form> Coarser => coarser;
+
+    // Read through a span: the renderer's table of forms is built from it once and must not change afterwards.
+    private static readonly Form[] coarser = [new(8, 2.5f), new(12, 6f), new(16, 10f), new(20, 16f)];
 
     /// <summary>A coarser form of the round shapes: its sides, and the on-screen radius it is drawn below.</summary>
     public readonly record struct Form(int sides, float belowPixels);
