@@ -75,10 +75,11 @@ internal sealed class MovesPreview : Component
             cleared = true;
             Debug.Log($"{Setting}: board cleared after {(next + 1) / 2} of {taps.Count / 2} moves, {arrived} arrived, {thrownBack} thrown back");
         };
-        ActionManager.CrossingsLeft += _ =>
-        {
-            if (next >= taps.Count) holdAt = Time.unscaledTime + HoldAfter;
-        };
+        if (controller is not null)
+            controller.Knots.Ended += () =>
+            {
+                if (next >= taps.Count && controller.ropes.Count > 1) holdAt = Time.unscaledTime + HoldAfter;
+            };
     }
 
     protected override void Update()

@@ -38,7 +38,7 @@ public static class MainScene
         ReviewDialogBuilder.Build(ObjectManager.Instance!.OrthoCamera!);
         GameController controller = BuildController(grids, ground);
         TutorialBuilder.Build(controller, grids);
-        CrossingMarkersBuilder.Build();
+        CrossingMarkersBuilder.Build(controller);
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
         MusicPlayer.Ensure();

@@ -15,9 +15,9 @@ public sealed class ActionManagerTests : IDisposable
     [
         "BannerButtonClicked", "OnRewardedWatched", "ShowInterstitialAd", "ShowRewardedAd", "OnRWButtonProcessCompleted",
         "OnAudioSliderChanged", "OnTimeScaleChanged", "GetCurrencyPlaceTR", "OnMoneyChanged", "RopeRollComplete",
-        "CameraShake", "TapRefused", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
+        "CameraShake", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
         "GetItemFromPool", "ReturnItemToPool", "OnDiamondChanged", "GetAudioSource", "PlayAudio", "GetRandomPitchValue",
-        "ParticleManager", "MaterialManager", "SpriteManager", "CrossingsLeft",
+        "ParticleManager", "MaterialManager", "SpriteManager",
         "OnInternetConnectionFailed", "OnInternetConnectionSuccess", "Example", "ActiveJoystick",
     ];
 

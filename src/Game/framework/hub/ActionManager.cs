@@ -23,8 +23,6 @@ public static class ActionManager
     public static Action? OnMoneyChanged { get; set; }
     public static Action? RopeRollComplete { get; set; }
     public static Action<CameraShakeStrenght>? CameraShake { get; set; }
-    /// <summary>A tap on the board that does nothing (a post, a rock, a hole, a cell out of reach), at the spot tapped.</summary>
-    public static Action<Vector3>? TapRefused { get; set; }
     public static Action<RopeMaker>? WalkComplete { get; set; }
     public static Action<RopeMaker>? RopeEnter { get; set; }
     public static Func<LevelScriptable?>? LevelScriptable { get; set; }
@@ -39,8 +37,6 @@ public static class ActionManager
     public static Func<ParticleManager?>? ParticleManager { get; set; }
     public static Func<MaterialManager?>? MaterialManager { get; set; }
     public static Func<SpriteManager?>? SpriteManager { get; set; }
-    /// <summary>A knot check ended with ropes still crossed: every crossing it found, on the ground.</summary>
-    public static Action<IReadOnlyList<Vector3>>? CrossingsLeft { get; set; }
 
     // Declared for the template's services; nothing in this game fills them.
     public static Action? OnInternetConnectionFailed { get; set; }

@@ -8,7 +8,7 @@ namespace Brevanto.Puzzle;
 /// Runs the puzzle of one level: builds the board from the level description, turns taps into selections and
 /// move orders, keeps the ropes still in play, re-runs the knot check after every walk and raises the win.
 /// </summary>
-public partial class GameController : Component
+public class GameController : Component
 {
     /// <summary>Cells match a coordinate within this much on each axis.</summary>
     private const float CoordinateTolerance = 0.001f;
@@ -19,18 +19,24 @@ public partial class GameController : Component
     public Renderer? groundRenderer;
     public AstarPath? aStartPath;
     public List<RopeMaker> ropes = new();
-    public List<RopeMaker> fixedRopes = new();
     private Coroutine? knotControlCoroutine;
     private Chibi? activeChibi;
     private LevelData? levelData;
     private Ray ray;
     private int ropeCount;
     private readonly MaterialPropertyBlock groundBlock = new();
+    private KnotCheck? knots;
 
     public event Action<Chibi>? OnChibiSelected;
+    /// <summary>A tap on the board that does nothing (a post, a rock, a hole, a cell out of reach), at the spot tapped.</summary>
+    public event Action<Vector3>? TapRefused;
+    /// <summary>Any tap on the board, before it is acted on.</summary>
+    public event Action? BoardTapped;
 
     public Chibi? ActiveChibi => activeChibi;
-    public bool KnotCheckRunning => knotCheckRunning;
+    /// <summary>The board's knot check, made with the controller.</summary>
+    public KnotCheck Knots => knots ??= new KnotCheck(this);
+    public bool KnotCheckRunning => Knots.Running;
     public int RopeCount => ropeCount;
     public LevelData? LevelData => levelData;
 
@@ -83,30 +89,31 @@ public partial class GameController : Component
         groundRenderer.SetPropertyBlock(groundBlock);
     }
 
+    /// <summary>
+    /// A tap on a chibi's drawn figure selects it, whatever cell lies behind; a tap on a free cell sends the selected
+    /// chibi there and ends the selection; anything else is refused and drops the selection.
+    /// </summary>
     public void MouseClickDown()
     {
         Camera? camera = Camera.main;
         if (camera is null) return;
+        BoardTapped?.Invoke();
         ray = camera.ScreenPointToRay(Input.mousePosition);
-        if (!Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, Physics.DefaultRaycastLayers)) return;
+        bool hitAny = Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, Physics.DefaultRaycastLayers);
+        if (NearestFigure(ray) is ({ } figure, float distance) && (!hitAny || distance <= hit.distance || hit.collider.GetComponent<Chibi>() == figure))
+        {
+            ChibiSelect(figure);
+            return;
+        }
+        if (!hitAny) return;
 
         GameObject hitObject = hit.collider.gameObject;
         if (hitObject.GetComponent<GameGrid>() is { } grid)
         {
             GridObject? occupant = grid.GetGridObj;
-            if (occupant is null)
-            {
-                if (activeChibi is null) ActionManager.TapRefused?.Invoke(grid.transform.position);
-                else activeChibi.GroundClicked(grid);
-            }
-            else if (occupant is Chibi chibi)
-            {
-                ChibiSelect(chibi);
-            }
-            else
-            {
-                ActionManager.TapRefused?.Invoke(occupant.transform.position);
-            }
+            if (occupant is Chibi chibi) ChibiSelect(chibi);
+            else if (occupant is null && activeChibi is not null) SendActiveTo(grid);
+            else Refuse(occupant?.transform.position ?? grid.transform.position);
         }
         else if (hitObject.GetComponent<Chibi>() is { } chibi)
         {
@@ -114,8 +121,40 @@ public partial class GameController : Component
         }
         else if (hitObject.GetComponentInParent<GridObject>() is { } boardObject and not Chibi)
         {
-            ActionManager.TapRefused?.Invoke(boardObject.transform.position);
+            Refuse(boardObject.transform.position);
         }
+    }
+
+    /// <summary>The chibi whose drawn figure the ray meets first, of those standing on the board, and how far along.</summary>
+    private (Chibi, float)? NearestFigure(Ray tap)
+    {
+        Chibi? nearest = null;
+        float best = float.PositiveInfinity;
+        foreach (RopeMaker rope in ropes)
+            foreach (RopeHolder holder in rope.Chibies)
+                if (holder is Chibi { isOnTable: true, RopeUntangled: false } chibi && chibi.GetComponent<DrawnModel>() is { } figure
+                    && figure.Hit(tap, out float distance) && distance < best)
+                {
+                    nearest = chibi;
+                    best = distance;
+                }
+        return nearest is null ? null : (nearest, best);
+    }
+
+    /// <summary>The move order; the selection ends with it, so a later stray tap cannot send the chibi again.</summary>
+    private void SendActiveTo(GameGrid grid)
+    {
+        Chibi mover = activeChibi!;
+        mover.GroundClicked(grid);
+        mover.ChibiChanged();
+        activeChibi = null;
+    }
+
+    private void Refuse(Vector3 at)
+    {
+        activeChibi?.ChibiChanged();
+        activeChibi = null;
+        RefuseTap(at);
     }
 
     public void ChibiSelect(Chibi ch)
@@ -131,13 +170,19 @@ public partial class GameController : Component
         if (knotControlCoroutine is not null)
         {
             StopCoroutine(knotControlCoroutine);
-            RemoveFixedRopes();
+            Knots.RemoveFixedRopes();
         }
-        knotControlCoroutine = StartCoroutine(IEKnotControl());
+        knotControlCoroutine = StartCoroutine(Knots.IEKnotControl());
     }
 
     /// <summary>An over-stretched rope drops the selection; the chibi is not told.</summary>
-    public void RopeStrech() => activeChibi = null;
+    public void RopeStrech() => DropSelection();
+
+    /// <summary>Clears the selection without telling the chibi (its rope was untangled or over-stretched).</summary>
+    public void DropSelection() => activeChibi = null;
+
+    /// <summary>Answers a tap that does nothing with the refusal cue, at the spot tapped.</summary>
+    public void RefuseTap(Vector3 at) => TapRefused?.Invoke(at);
 
     public void OnRopeRollComplete()
     {

@@ -14,6 +14,8 @@ public class Chibi : RopeHolder
 {
     public const string AnimModeParameter = "AnimMode";
     public const string ScaleUpTweenId = "ScaleUp";
+    /// <summary>The pivot that carries the drawn figure and nothing else.</summary>
+    public const string PulsePivot = "Pulse";
     private const float ThrowSpeed = 40f;
     private const float MinThrowTime = 0.15f;
     private const float MaxThrowTime = 1f;
@@ -35,6 +37,11 @@ public class Chibi : RopeHolder
     public bool isAvailable = true;
     public bool isOnTable = true;
     public Vector3[] ropeRollPoints = [];
+    /// <summary>
+    /// What the selection pulse grows: the drawn figure only, so the body's collider and the rope's follow point keep
+    /// their size and selecting a chibi never moves a rope. The chibi itself when unset.
+    /// </summary>
+    public Transform? pulse;
 
     public event Action<GameGrid>? OnChibiMoved;
     /// <summary>Raised when a walk reaches its cell, with that cell.</summary>
@@ -51,6 +58,8 @@ public class Chibi : RopeHolder
     private TweenCallback? breakControl, walkEnded, arrived, throwStarted, throwLanded, restoreScale;
 
     public Vector3[] RopeRollPoints => ropeRollPoints;
+
+    private Transform Pulsed => pulse ?? transform;
 
     /// <summary>True from the untangle on: the rope belongs to the roll-up.</summary>
     public bool RopeUntangled => ropeUntangled;
@@ -72,7 +81,7 @@ public class Chibi : RopeHolder
             SetAnimation(AnimationType.Idle);
             isAvailable = true;
         };
-        restoreScale = () => transform.localScale = initialScale;
+        restoreScale = () => Pulsed.localScale = pulse is null ? initialScale : Vector3.One;
         outlineAlpha = () => selectOutline!.color.a;
         setOutlineAlpha = SetOutlineAlpha;
     }
@@ -125,7 +134,7 @@ public class Chibi : RopeHolder
         {
             isAvailable = true;
             CancelGridChange();
-            ActionManager.TapRefused?.Invoke(originalPos);
+            ropeMaker?.controller?.RefuseTap(originalPos);
             return;
         }
         SetAnimation(AnimationType.HandUp);
@@ -191,7 +200,7 @@ public class Chibi : RopeHolder
     {
         if (!isAvailable) return;
         DOTween.Kill(ScaleUpTweenId);
-        transform.DOScale(new Vector3(PulseGrowth), PulseTime)
+        Pulsed.DOScale(new Vector3(PulseGrowth), PulseTime)
             .SetRelative(true)
             .SetEase(Ease.InOutQuad)
             .SetLoops(2, LoopType.Yoyo)
