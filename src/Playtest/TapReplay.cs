@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Untwine.Engine;
 
-namespace Brevanto.Scenes;
+namespace Untwine.Playtest;
 
 /// <summary>A tap on a board cell, at a moment counted in seconds from the level's load.</summary>
 public readonly record struct TimedTap(float Seconds, Vector2 Cell);
