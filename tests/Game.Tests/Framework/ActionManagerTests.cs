@@ -17,7 +17,7 @@ public sealed class ActionManagerTests : IDisposable
         "OnAudioSliderChanged", "OnTimeScaleChanged", "GetCurrencyPlaceTR", "OnMoneyChanged", "RopeRollComplete",
         "CameraShake", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
         "GetItemFromPool", "ReturnItemToPool", "OnDiamondChanged", "GetAudioSource", "PlayAudio", "GetRandomPitchValue",
-        "ParticleManager", "MaterialManager", "SpriteManager", "UndoMove", "MovesChanged", "MovesPlayed",
+        "ParticleManager", "MaterialManager", "SpriteManager", "ShowLevelMap", "UndoMove", "MovesChanged", "MovesPlayed",
         "OnInternetConnectionFailed", "OnInternetConnectionSuccess", "Example", "ActiveJoystick",
     ];
 
