@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Brevanto.Flow;
 using Brevanto.Framework;
@@ -12,8 +13,8 @@ namespace Untwine.App;
 
 /// <summary>
 /// Debug setting for playtests and screenshots of play (--set play_moves="1 3 > 5 4 ; 2 7 > 3 7"): the first level
-/// shown presses its play button and makes the moves at the replay harness's pace, through the puzzle's own
-/// selection and move order (the same calls a tap makes). When a knot check ends on crossed ropes after the last
+/// shown presses its play button and makes the moves on the replay harness's physics steps, each a tap on its
+/// cell's centre through the puzzle's own tap handling. When a knot check ends on crossed ropes after the last
 /// move, the board is held still a moment later, pins standing, so a screenshot taken any time after shows them.
 /// Each walk's end (arrived or thrown back) and the cleared board are logged, so a run at a low frame rate
 /// (--set max_fps=30) shows whether the window plays the script as the replay harness does.
@@ -24,7 +25,6 @@ internal sealed class MovesPreview : Component
 
     private List<TimedTap> taps = [];
     private int next;
-    private float loaded;
     private bool pressed;
     private float holdAt = float.PositiveInfinity;
     /// <summary>Real seconds from the pins' report to the hold: their pop-in has played by then.</summary>
@@ -62,9 +62,9 @@ internal sealed class MovesPreview : Component
 
     protected override void Start()
     {
-        loaded = Time.time;
         taps = TapReplay.TapsFor(TapReplay.ParseMoves(Application.GetSetting(Setting)));
         controller = FindObjectOfType<GameController>();
+        if (controller is not null) StartCoroutine(IETaps());
         foreach (Chibi chibi in FindObjectsOfType<Chibi>())
         {
             chibi.OnChibiArrived += _ => Report(ref arrived, "arrived");
@@ -93,9 +93,23 @@ internal sealed class MovesPreview : Component
             FindObjectOfType<PlayButton>()?.ButtonClick();
             return;
         }
-        // The script's moments count from the level's load.
-        if (controller is null || next >= taps.Count || Time.time - loaded < taps[next].Seconds) return;
-        Tap(taps[next++].Cell);
+    }
+
+    /// <summary>
+    /// Each tap is made right after the physics step its moment falls in, counted from the level's load, as the
+    /// replay harness makes it: acting on the first frame past the moment would land it a step or two later, by how
+    /// the frames fall, and play another game than the one proven.
+    /// </summary>
+    private IEnumerator IETaps()
+    {
+        int loadStep = Time.fixedStepCount;
+        var step = new WaitForFixedUpdate();
+        while (next < taps.Count)
+        {
+            int due = (int)MathF.Ceiling(taps[next].Seconds / Time.fixedDeltaTime - 1e-3f);
+            while (Time.fixedStepCount - loadStep < due) yield return step;
+            Tap(taps[next++].Cell);
+        }
     }
 
     private void Report(ref int count, string what)
@@ -104,10 +118,11 @@ internal sealed class MovesPreview : Component
         Debug.Log($"{Setting}: walk {arrived + thrownBack} {what}");
     }
 
+    /// <summary>A tap on the cell's centre as the camera shows it now, through the controller's own tap.</summary>
     private void Tap(Vector2 cell)
     {
-        if (controller!.GetGridByCoordinate(cell) is not { } grid) return;
-        if (grid.GetGridObj is Chibi chibi) controller.ChibiSelect(chibi);
-        else if (grid.GetGridObj is null) controller.ActiveChibi?.GroundClicked(grid);
+        if (controller?.GetGridByCoordinate(cell) is not { } grid || Camera.main is not { } camera) return;
+        Vector3 screen = camera.WorldToScreenPoint(grid.transform.position);
+        controller.TapAlong(camera.ScreenPointToRay(new Vector3(screen.X, screen.Y, 0f)));
     }
 }

@@ -95,10 +95,14 @@ public class GameController : Component
     /// </summary>
     public void MouseClickDown()
     {
-        Camera? camera = Camera.main;
-        if (camera is null) return;
+        if (Camera.main is { } camera) TapAlong(camera.ScreenPointToRay(Input.mousePosition));
+    }
+
+    /// <summary>A tap along a ray from the camera, as the pointer makes one (a scripted player makes them too).</summary>
+    public void TapAlong(Ray tap)
+    {
         BoardTapped?.Invoke();
-        ray = camera.ScreenPointToRay(Input.mousePosition);
+        ray = tap;
         bool hitAny = Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, Physics.DefaultRaycastLayers);
         if (NearestFigure(ray) is ({ } figure, float distance) && (!hitAny || distance <= hit.distance || hit.collider.GetComponent<Chibi>() == figure))
         {
