@@ -14,7 +14,7 @@ namespace Untwine.App;
 /// <summary>
 /// Debug setting for playtests and screenshots of play (--set play_moves="1 3 > 5 4 ; 2 7 > 3 7"): the first level
 /// shown presses its play button and makes the moves on the replay harness's physics steps, each a tap on its
-/// cell's centre through the puzzle's own tap handling. When a knot check ends on crossed ropes after the last
+/// cell, where no figure covers it, through the puzzle's own tap handling. When a knot check ends on crossed ropes after the last
 /// move, the board is held still a moment later, pins standing, so a screenshot taken any time after shows them.
 /// Each walk's end (arrived or thrown back) and the cleared board are logged, so a run at a low frame rate
 /// (--set max_fps=30) shows whether the window plays the script as the replay harness does.
@@ -118,11 +118,11 @@ internal sealed class MovesPreview : Component
         Debug.Log($"{Setting}: walk {arrived + thrownBack} {what}");
     }
 
-    /// <summary>A tap on the cell's centre as the camera shows it now, through the controller's own tap.</summary>
+    /// <summary>A tap on the cell where the camera shows it now (never on a figure over it), through the controller's own tap.</summary>
     private void Tap(Vector2 cell)
     {
         if (controller?.GetGridByCoordinate(cell) is not { } grid || Camera.main is not { } camera) return;
-        Vector3 screen = camera.WorldToScreenPoint(grid.transform.position);
+        Vector3 screen = camera.WorldToScreenPoint(controller.TapPointOf(grid));
         controller.TapAlong(camera.ScreenPointToRay(new Vector3(screen.X, screen.Y, 0f)));
     }
 }

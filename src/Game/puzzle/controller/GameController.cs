@@ -18,6 +18,8 @@ public class GameController : Component
     public GameGrid[] grids = [];
     public Renderer? groundRenderer;
     public AstarPath? aStartPath;
+    /// <summary>The tray's rim, which keeps the ropes on the board.</summary>
+    public BoardRim? rim;
     public List<RopeMaker> ropes = new();
     private Coroutine? knotControlCoroutine;
     private Chibi? activeChibi;
@@ -128,6 +130,36 @@ public class GameController : Component
             Refuse(boardObject.transform.position);
         }
     }
+
+    /// <summary>
+    /// Where on the cell a tap lands on the cell itself: its centre, unless a chibi's figure covers that on the screen
+    /// (a chibi's head hides the near part of the cell behind it); then the nearest open point of the cell towards its
+    /// edges. The centre when the cell is covered all over.
+    /// </summary>
+    public Vector3 TapPointOf(GameGrid grid)
+    {
+        Vector3 centre = grid.transform.position;
+        if (Camera.main is not { } camera) return centre;
+        foreach (Vector2 offset in CellTapOffsets)
+        {
+            Vector3 point = centre + new Vector3(offset.X, 0f, offset.Y) * BoardCellReach;
+            Ray tap = camera.ScreenPointToRay(camera.WorldToScreenPoint(point) with { Z = 0f });
+            if (NearestFigure(tap) is not null) continue;
+            if (Physics.Raycast(tap, out RaycastHit hit, float.PositiveInfinity, Physics.DefaultRaycastLayers) && hit.collider.GetComponent<GameGrid>() == grid)
+                return point;
+        }
+        return centre;
+    }
+
+    /// <summary>Points tried on a cell, as fractions of its half width: the centre, then ever farther out, the far side first.</summary>
+    private static readonly Vector2[] CellTapOffsets =
+    [
+        new(0f, 0f), new(0f, 0.4f), new(-0.4f, 0.4f), new(0.4f, 0.4f), new(0f, 0.8f), new(-0.8f, 0.8f), new(0.8f, 0.8f),
+        new(-0.8f, 0f), new(0.8f, 0f), new(0f, -0.8f),
+    ];
+
+    /// <summary>Half a cell's width, inside its tap collider.</summary>
+    private const float BoardCellReach = 0.45f;
 
     /// <summary>The chibi whose drawn figure the ray meets first, of those standing on the board, and how far along.</summary>
     private (Chibi, float)? NearestFigure(Ray tap)

@@ -157,6 +157,7 @@ public class RopeMaker : Component
     protected override void FixedUpdate()
     {
         if (frozenStepsLeft > 0 && --frozenStepsLeft == 0) ReleaseBones();
+        controller?.rim?.Hold(boneRbs);
         totalRopeForce = 0f;
         foreach (HingeJoint joint in boneJoints) totalRopeForce += joint.currentForce.Length();
         strechVal = Remap(totalRopeForce, minMaxForce.X, minMaxForce.Y, minMaxStrech.X, minMaxStrech.Y);
