@@ -138,4 +138,45 @@ public class UndoTests
         Assert.Equal([line[0]], ActionManager.MovesPlayed!());
         Assert.True(GameManager.Instance.IsGameStarted, "a board put back is in play without a second press of play");
     }
+
+    [Theory]
+    [InlineData("U", true)]
+    [InlineData("LeftControl+Z", true)]
+    [InlineData("RightControl+Z", true)]
+    [InlineData("Z", false)]
+    [InlineData("LeftAlt+U", false)]
+    [InlineData("Escape U", false)]
+    public void Ctrl_Z_and_U_take_back_a_move_unless_the_settings_panel_is_up(string keys, bool undone)
+    {
+        (Vector2 from, Vector2 to) = SolveLine(10)[0];
+        using PuzzleRun run = Started(10);
+        new BoardPlayer(run.Host).Move(from, to);
+        MoveUndo before = Undo;
+        foreach (string chord in keys.Split(' '))
+        {
+            string[] parts = chord.Split('+');
+            if (parts.Length == 2) run.Host.KeyDown(Enum.Parse<KeyCode>(parts[0]));
+            run.Host.PressKey(Enum.Parse<KeyCode>(parts[^1]));
+            if (parts.Length == 2) run.Host.KeyUp(Enum.Parse<KeyCode>(parts[0]));
+            run.Host.RunFrames(1);
+        }
+        run.Host.RunFrames(3);
+
+        Assert.Equal(undone, before.IsDestroyed);
+        Assert.Equal(undone ? 0 : 1, ActionManager.MovesPlayed!().Count);
+    }
+
+    [Fact]
+    public void The_undo_button_beside_restart_takes_back_a_move()
+    {
+        (Vector2 from, Vector2 to) = SolveLine(10)[0];
+        using PuzzleRun run = Started(10);
+        new BoardPlayer(run.Host).Move(from, to);
+        Button button = EngineObject.FindObjectsOfType<Button>().Single(static b => b.name == "Undo Button");
+        MoveUndo before = Undo;
+        button.onClick.Invoke();
+        run.Host.RunFrames(3);
+        Assert.True(before.IsDestroyed);
+        Assert.Empty(ActionManager.MovesPlayed!());
+    }
 }
