@@ -179,4 +179,30 @@ public class UndoTests
         Assert.True(before.IsDestroyed);
         Assert.Empty(ActionManager.MovesPlayed!());
     }
+
+    [Fact]
+    public void A_move_ordered_while_another_chibi_walked_is_taken_back_with_that_walk_going_on_to_its_cell()
+    {
+        List<(Vector2 from, Vector2 to)> line = SolveLine(55);
+        using PuzzleRun run = Started(55);
+        ((Vector2 from, Vector2 to) first, (Vector2 from, Vector2 to) second) = (line[0], line[1]);
+        run.TapCell((int)first.from.X, (int)first.from.Y);
+        run.Host.RunFor(TapReplay.TargetSeconds);
+        run.TapCell((int)first.to.X, (int)first.to.Y);
+        run.Host.RunFor(0.3f);
+        Chibi walker = run.At<Chibi>((int)first.to.X, (int)first.to.Y)!;
+        Assert.True(walker.IsBusy, "the first walk should still be under way");
+        run.TapCell((int)second.from.X, (int)second.from.Y);
+        run.TapCell((int)second.to.X, (int)second.to.Y);
+        run.Host.RunFor(TapReplay.MoveSeconds);
+
+        TakeBack(run);
+        Chibi resumed = run.At<Chibi>((int)first.to.X, (int)first.to.Y)!;
+        Assert.True(resumed.IsBusy, "the walk under way at the order goes on");
+        Assert.NotNull(run.At<Chibi>((int)second.from.X, (int)second.from.Y));
+        Assert.Null(run.Cell((int)first.from.X, (int)first.from.Y).GetGridObj);
+        Assert.True(run.Host.RunUntil(() => !resumed.IsBusy, TapReplay.MoveSeconds), "the resumed walk never ended");
+        Assert.Same(resumed, run.At<Chibi>((int)first.to.X, (int)first.to.Y));
+        Assert.Equal([first], ActionManager.MovesPlayed!());
+    }
 }
