@@ -39,6 +39,8 @@ public static class ActionManager
     public static Func<ParticleManager?>? ParticleManager { get; set; }
     public static Func<MaterialManager?>? MaterialManager { get; set; }
     public static Func<SpriteManager?>? SpriteManager { get; set; }
+    /// <summary>Opens the level map over the level; filled while a level map exists, and Home goes there then.</summary>
+    public static Action? ShowLevelMap { get; set; }
     /// <summary>A knot check ended with ropes still crossed: every crossing it found, on the ground.</summary>
     public static Action<IReadOnlyList<Vector3>>? CrossingsLeft { get; set; }
     /// <summary>Takes back the level's last move; false when there is none or it cannot be taken back now.</summary>
