@@ -32,7 +32,7 @@ public sealed class MoveHistory : Component
     public int Count => moves.Count;
 
     /// <summary>The board the next load is to be put back into, set by an undo just before it reloads.</summary>
-    public BoardSnapshot? Pending { get; private set; }
+    private BoardSnapshot? pending;
 
     public void Add(Vector2 from, Vector2 to, BoardSnapshot board)
     {
@@ -43,7 +43,7 @@ public sealed class MoveHistory : Component
     /// <summary>Drops the last move and keeps the board it was ordered on for the next load.</summary>
     public void TakeBack()
     {
-        Pending = boards[^1];
+        pending = boards[^1];
         boards.RemoveAt(boards.Count - 1);
         moves.RemoveAt(moves.Count - 1);
     }
@@ -51,15 +51,15 @@ public sealed class MoveHistory : Component
     /// <summary>The pending board, handed over once.</summary>
     public BoardSnapshot? TakePending()
     {
-        BoardSnapshot? pending = Pending;
-        Pending = null;
-        return pending;
+        BoardSnapshot? taken = pending;
+        pending = null;
+        return taken;
     }
 
     public void Clear()
     {
         boards.Clear();
         moves.Clear();
-        Pending = null;
+        pending = null;
     }
 }
