@@ -12,9 +12,10 @@ using Untwine.Playtest;
 namespace Untwine.App;
 
 /// <summary>
-/// Debug setting for playtests and screenshots of play (--set play_moves="1 3 > 5 4 ; 2 7 > 3 7"): the first level
-/// shown presses its play button and makes the moves on the replay harness's physics steps, each a tap on its
-/// cell, where no figure covers it, through the puzzle's own tap handling. When a knot check ends on crossed ropes after the last
+/// Debug setting for playtests and screenshots of play (--set play_moves="1 3 > 5 4 ; undo ; 2 7 > 3 7"): the first
+/// level shown presses its play button and makes the moves on the replay harness's physics steps, each a tap on its
+/// cell where no figure covers it, through the puzzle's own tap handling; an "undo" step takes back the move before it, as the undo
+/// key does, in a move's time, and the script goes on on the board it puts back. When a knot check ends on crossed ropes after the last
 /// move, the board is held still a moment later, pins standing, so a screenshot taken any time after shows them.
 /// Each walk's end (arrived or thrown back) and the cleared board are logged, so a run at a low frame rate
 /// (--set max_fps=30) shows whether the window plays the script as the replay harness does.
@@ -23,7 +24,12 @@ internal sealed class MovesPreview : Component
 {
     public const string Setting = "play_moves";
 
-    private List<TimedTap> taps = [];
+    /// <summary>A tap on a cell (the second of a move orders it), or an undo (no cell), at a moment counted from the level's first load.</summary>
+    private readonly record struct Step(float Seconds, Vector2? Cell, bool OrdersMove = false);
+
+    private List<Step> steps = [];
+    private int moveCount, movesMade;
+    private bool watchNewBoard;
     private int next;
     private bool pressed;
     private float holdAt = float.PositiveInfinity;
@@ -44,7 +50,7 @@ internal sealed class MovesPreview : Component
     {
         try
         {
-            TapReplay.ParseMoves(value);
+            TapReplay.ParseScript(value);
             return value;
         }
         catch (FormatException e)
@@ -62,9 +68,41 @@ internal sealed class MovesPreview : Component
 
     protected override void Start()
     {
-        taps = TapReplay.TapsFor(TapReplay.ParseMoves(Application.GetSetting(Setting)));
+        steps = StepsOf(TapReplay.ParseScript(Application.GetSetting(Setting)));
+        // An undo reloads the level: the script lives on and watches each new board.
+        DontDestroyOnLoad(gameObject);
+        SceneManager.sceneLoaded += OnLoad;
+        Watch();
+        StartCoroutine(IESteps());
+    }
+
+    protected override void OnDestroy() => SceneManager.sceneLoaded -= OnLoad;
+
+    /// <summary>Each step in a move's time: a move's two taps, or an undo where its first tap would be.</summary>
+    private List<Step> StepsOf(List<(Vector2 from, Vector2 to)?> script)
+    {
+        var timed = new List<Step>();
+        for (int i = 0; i < script.Count; i++)
+        {
+            float at = TapReplay.FirstMoveSeconds + i * TapReplay.MoveSeconds;
+            if (script[i] is not { } move)
+            {
+                timed.Add(new Step(at, null));
+                continue;
+            }
+            moveCount++;
+            timed.Add(new Step(at, move.from));
+            timed.Add(new Step(at + TapReplay.TargetSeconds, move.to, OrdersMove: true));
+        }
+        return timed;
+    }
+
+    /// <summary>The new board's holders are placed as its scene starts: they are watched from its first frame on.</summary>
+    private void OnLoad(Scene scene) => watchNewBoard = scene.name == MainScene.Name;
+
+    private void Watch()
+    {
         controller = FindObjectOfType<GameController>();
-        if (controller is not null) StartCoroutine(IETaps());
         foreach (Chibi chibi in FindObjectsOfType<Chibi>())
         {
             chibi.OnChibiArrived += _ => Report(ref arrived, "arrived");
@@ -74,18 +112,23 @@ internal sealed class MovesPreview : Component
         {
             if (cleared || controller is not { ropes.Count: 0 }) return;
             cleared = true;
-            Debug.Log($"{Setting}: board cleared after {(next + 1) / 2} of {taps.Count / 2} moves, {arrived} arrived, {thrownBack} thrown back");
+            Debug.Log($"{Setting}: board cleared after {movesMade} of {moveCount} moves, {arrived} arrived, {thrownBack} thrown back");
         };
-        if (controller is not null)
-            controller.Knots.Ended += () =>
+        if (controller is { } board)
+            board.Knots.Ended += () =>
             {
-                if (next >= taps.Count && controller.ropes.Count > 1) holdAt = Time.unscaledTime + HoldAfter;
+                if (next >= steps.Count && board.ropes.Count > 1) holdAt = Time.unscaledTime + HoldAfter;
             };
     }
 
     protected override void Update()
     {
         if (Time.unscaledTime >= holdAt) Time.timeScale = 0f;
+        if (watchNewBoard)
+        {
+            watchNewBoard = false;
+            Watch();
+        }
         // Pressed on the first frame, once every other part of the scene has started and joined the game start.
         if (!pressed)
         {
@@ -96,19 +139,22 @@ internal sealed class MovesPreview : Component
     }
 
     /// <summary>
-    /// Each tap is made right after the physics step its moment falls in, counted from the level's load, as the
-    /// replay harness makes it: acting on the first frame past the moment would land it a step or two later, by how
-    /// the frames fall, and play another game than the one proven.
+    /// Each step is made right after the physics step its moment falls in, counted from the level's first load, as the
+    /// replay harness makes its taps: acting on the first frame past the moment would land it a step or two later, by
+    /// how the frames fall, and play another game than the one proven.
     /// </summary>
-    private IEnumerator IETaps()
+    private IEnumerator IESteps()
     {
         int loadStep = Time.fixedStepCount;
-        var step = new WaitForFixedUpdate();
-        while (next < taps.Count)
+        var physicsStep = new WaitForFixedUpdate();
+        while (next < steps.Count)
         {
-            int due = (int)MathF.Ceiling(taps[next].Seconds / Time.fixedDeltaTime - 1e-3f);
-            while (Time.fixedStepCount - loadStep < due) yield return step;
-            Tap(taps[next++].Cell);
+            int due = (int)MathF.Ceiling(steps[next].Seconds / Time.fixedDeltaTime - 1e-3f);
+            while (Time.fixedStepCount - loadStep < due || controller is null || controller.IsDestroyed) yield return physicsStep;
+            Step step = steps[next++];
+            if (step.OrdersMove) movesMade++;
+            if (step.Cell is { } cell) Tap(cell);
+            else Debug.Log($"{Setting}: undo {(ActionManager.UndoMove?.Invoke() == true ? "made" : "refused")}");
         }
     }
 
