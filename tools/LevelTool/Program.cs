@@ -56,14 +56,26 @@ check.SetAction(parse =>
     return problems.Count == 0 ? 0 : 1;
 });
 
-var scriptOption = new Option<string?>("--script") { Description = "Play these moves (\"X Y > X Y ; ...\") instead of the proof, with every jittered replay." };
-var play = new Command("play", "Replay each level's proven script on the real game scene at every proof frame rate and report the outcomes.") { levelsOption, proofsOption, scriptOption, names };
+var scriptOption = new Option<string?>("--script") { Description = "Play these moves (\"X Y > X Y ; ...\") instead of the proof." };
+var onTimeOption = new Option<bool>("--on-time") { Description = "Only the on-time replay at each rate, not the jittered ones." };
+Option<int> JobsOption() => new("--jobs")
+{
+    Description = "Replays run side by side, each worker a process of its own (default: the core count; 1 runs them here, one after another).",
+    DefaultValueFactory = _ => Environment.ProcessorCount,
+};
+var playJobs = JobsOption();
+var play = new Command("play", "Replay each level's proof on the real game scene, on time and jittered at every proof frame rate, and report the outcomes.")
+{
+    levelsOption, proofsOption, scriptOption, onTimeOption, playJobs, names,
+};
 play.SetAction(parse =>
 {
     string levels = Levels(parse);
     ProofBook book = ProofBook.Load(Proofs(parse));
     string[] wanted = parse.GetValue(names) ?? [];
     string? given = parse.GetValue(scriptOption);
+    int replays = parse.GetValue(onTimeOption) ? 1 : ReplayProof.ReplaysPerRate;
+    using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(playJobs));
     int failed = 0;
     foreach (string name in wanted.Length > 0 ? wanted : book.Proofs.Keys.ToArray())
     {
@@ -76,22 +88,31 @@ play.SetAction(parse =>
             continue;
         }
         TapScript script = TapScript.Parse(given ?? book.Proofs[name].Script);
-        int replays = given is null ? 1 : ReplayProof.ReplaysPerRate;
-        bool allWon = true;
-        foreach (float fps in ReplayProof.FrameRates)
-            for (int i = 0; i < replays; i++)
-            {
-                ReplayOutcome outcome = ReplayProof.Replay(level, script, fps, i == 0 ? null : ReplayProof.JitterSeed(ReplayProof.Key(level), fps, i));
-                allWon &= outcome.Won;
-                Console.WriteLine($"{name} at {fps} fps{(i == 0 ? ", on time" : $", jitter {i}")}: {outcome.Summary}");
-            }
+        // All of a level's replays start at once and are reported in order.
+        var started = ReplayProof.FrameRates.SelectMany(fps => Enumerable.Range(0, replays).Select(i =>
+            (fps, i, outcome: ReplayProof.Replay(level, script, fps, i == 0 ? null : ReplayProof.JitterSeed(ReplayProof.Key(level), fps, i))))).ToList();
+        var clean = new Dictionary<float, int>();
+        bool onTimeWon = true;
+        foreach ((float fps, int i, Task<ReplayAnswer> answer) in started)
+        {
+            ReplayOutcome outcome = answer.GetAwaiter().GetResult().Outcome!.ToOutcome();
+            if (ReplayProof.Clean(outcome)) clean[fps] = clean.GetValueOrDefault(fps) + 1;
+            else if (i == 0) onTimeWon = false;
+            Console.WriteLine($"{name} at {fps} fps{(i == 0 ? ", on time" : $", jitter {i}")}: {outcome.Summary}");
+        }
         if (given is null && !book.IsCurrent(name, json)) Console.WriteLine($"{name}: the level file changed since its proof");
-        if (!allWon) failed++;
+        // The proof's own measure: clean on time, and with the jittered replays enough clean wins at every rate.
+        bool holds = onTimeWon && (replays == 1 || ReplayProof.FrameRates.All(fps => clean.GetValueOrDefault(fps) >= ReplayProof.WinsNeeded));
+        if (!holds)
+        {
+            Console.WriteLine($"{name}: the proof does not hold");
+            failed++;
+        }
     }
     return failed == 0 ? 0 : 1;
 });
 
-var jobs = new Option<int>("--jobs") { Description = "Levels solved at once, each in its own process.", DefaultValueFactory = _ => 1 };
+var jobs = JobsOption();
 var force = new Option<bool>("--force") { Description = "Solve even the levels whose proof matches their file." };
 var cachedOnly = new Option<bool>("--cached-only") { Description = "Solve nothing: fail if a level has no proof for its current file." };
 var budget = new Option<int>("--budget") { Description = "Replays a level's search may use.", DefaultValueFactory = _ => 600 };
@@ -116,7 +137,8 @@ solve.SetAction(parse =>
         Console.WriteLine(stale.Count == 0 ? "every level has a current proof" : $"{stale.Count} levels without a current proof");
         return stale.Count == 0 ? 0 : 1;
     }
-    Console.Error.WriteLine(stale.Count == 0 ? "every level has a current proof" : $"solving {stale.Count} levels, {Math.Max(1, parse.GetValue(jobs))} at once");
+    Console.Error.WriteLine(stale.Count == 0 ? "every level has a current proof" : $"solving {stale.Count} levels, {Math.Max(1, parse.GetValue(jobs))} replays at once");
+    using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(jobs));
     return run.Solve(stale, parse.GetValue(jobs)) == 0 ? 0 : 1;
 });
 
@@ -134,9 +156,10 @@ var attemptsOption = new Option<int>("--attempts") { Description = "Layouts trie
 var levelName = new Argument<string>("name") { Description = "The level to write, e.g. \"Level 31\"." };
 var sideOption = new Option<bool>("--side-by-side") { Description = "Stand a split board's tangles side by side, from the left, instead of one above the other." };
 var tanglesOption = new Option<string?>("--tangles") { Description = "Ropes of each tangle of a split board, top rows first, e.g. 3,3,2 (default: two, the top one the larger)." };
+var generateJobs = JobsOption();
 var generate = new Command("generate", "Make a level from a seed for a rope count and difficulty; bake it, prove it, keep it only if proven.")
 {
-    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, tanglesOption, sideOption, levelName,
+    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, tanglesOption, sideOption, generateJobs, levelName,
 };
 generate.SetAction(parse =>
 {
@@ -157,6 +180,7 @@ generate.SetAction(parse =>
         ReplayBudget = parse.GetValue(budget),
         Attempts = parse.GetValue(attemptsOption),
     };
+    using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(generateJobs));
     return generation.Generate(parse.GetValue(levelName)!, goal, parse.GetValue(seedOption)) ? 0 : 1;
 });
 
@@ -217,5 +241,8 @@ curve.SetAction(parse =>
     return 0;
 });
 
-var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate, renumber and curve level files.") { bake, check, play, solve, stats, generate, renumber, curve };
+var worker = new Command(ReplayWorkers.Command, "Answer replays asked for on standard input (started by the tool itself).") { Hidden = true };
+worker.SetAction(_ => ReplayService.Serve());
+
+var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate, renumber and curve level files.") { bake, check, play, solve, stats, generate, renumber, curve, worker };
 return root.Parse(args).Invoke();

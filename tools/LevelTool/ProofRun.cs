@@ -1,13 +1,11 @@
-using System.Diagnostics;
-using System.Reflection;
 using Brevanto.Framework;
 using Brevanto;
 
 namespace Untwine.LevelTool;
 
 /// <summary>
-/// Solves and proves levels whose files changed since their last proof, several at once in worker processes (the
-/// engine keeps one world per process), and records each proof in the book as soon as it is made.
+/// Solves and proves levels whose files changed since their last proof, several at once where replays run in worker
+/// processes, and records each proof in the book as soon as it is made.
 /// </summary>
 internal sealed class ProofRun(string levels, string layouts, string bookPath, TextWriter output, TextWriter log)
 {
@@ -27,7 +25,7 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
     /// <summary>Solves the levels; the number left unproven.</summary>
     public int Solve(List<string> names, int jobs)
     {
-        if (jobs <= 1 || names.Count <= 1)
+        if (!ReplayRunner.Current.RunsAhead || names.Count <= 1)
         {
             int failed = 0;
             foreach (string name in names)
@@ -38,11 +36,12 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
             }
             return failed;
         }
+        // Levels side by side share the replay workers: each level's search mostly waits on its replays.
         int unproven = 0;
         var gate = new object();
         Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = jobs }, name =>
         {
-            Proof? proof = InWorker(name);
+            Proof? proof = SolveOne(name);
             lock (gate)
             {
                 if (proof is null) unproven++;
@@ -109,29 +108,4 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
 
     private string LevelFile(string name) => Path.Combine(levels, name + ".json");
 
-    /// <summary>Runs "solve" for one level in a child process with its own proof file, passing its lines through.</summary>
-    private Proof? InWorker(string name)
-    {
-        string proofFile = Path.Combine(Path.GetTempPath(), $"untwine-proof-{Guid.NewGuid():N}.json");
-        try
-        {
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-            foreach (string arg in new[] { "solve", "--force", "--levels", levels, "--layouts", layouts, "--proofs", proofFile,
-                         "--budget", ReplayBudget.ToString(), "--shorter-budget", ShorterBudget.ToString(), name })
-                start.ArgumentList.Add(arg);
-            if (SearchFirst) start.ArgumentList.Add("--search");
-            using Process worker = Process.Start(start)!;
-            worker.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.WriteLine(e.Data); };
-            worker.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (log) log.WriteLine(e.Data); };
-            worker.BeginOutputReadLine();
-            worker.BeginErrorReadLine();
-            worker.WaitForExit();
-            return ProofBook.Load(proofFile).Proofs.GetValueOrDefault(name);
-        }
-        finally
-        {
-            File.Delete(proofFile);
-        }
-    }
 }
