@@ -42,6 +42,16 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     /// <summary>Moves on the way that may leave the board no less tangled, to get round a dead end.</summary>
     private const int SidewaysMoves = 1;
 
+    /// <summary>Told after every replay: the replays so far and the most the search may still reach.</summary>
+    public Action<int, int>? OnReplay { get; init; }
+
+    private void Counted()
+    {
+        replays++;
+        budgetLeft--;
+        OnReplay?.Invoke(replays, replays + Math.Max(0, budgetLeft));
+    }
+
     private readonly Stopwatch clock = new();
     private TapScript? best;
     private int[]? bestWins;
@@ -146,7 +156,11 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
             return (known, key);
         }
         log.WriteLine($"{level.name}: solving the tangle of {first.Count} ropes ({colours}) on its own");
-        SolveResult result = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, first)).Solve(null);
+        int before = replays;
+        SolveResult result = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, first))
+        {
+            OnReplay = OnReplay is null ? null : (done, _) => OnReplay(before + done, before + budgetLeft),
+        }.Solve(null);
         nodes += result.Nodes;
         tried += result.Tried;
         openMoves += (int)Math.Round(result.OpenMoves * result.Nodes);
@@ -257,7 +271,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         var script = new TapScript(moves.ToList());
         if (refused.Contains(script.ToString())) return false;
         log.WriteLine($"{level.name}: proving {script} ({found}) at {string.Join(", ", ReplayProof.FrameRates)} fps");
-        int[]? wins = ReplayProof.Prove(level, script, () => { replays++; budgetLeft--; }, why => log.WriteLine($"{level.name}: the proof broke {why}"));
+        int[]? wins = ReplayProof.Prove(level, script, Counted, why => log.WriteLine($"{level.name}: the proof broke {why}"));
         if (wins is null) refused.Add(script.ToString());
         log.WriteLine($"{level.name}: {(wins is null ? "not proven" : "proven, wins " + string.Join("/", wins) + " of " + ReplayProof.ReplaysPerRate)} [{Progress}]");
         if (wins is null || (best is not null && best.Moves.Count <= moves.Count)) return wins is not null;
@@ -296,8 +310,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     {
         var key = (new TapScript(moves).ToString(), fps, jitterSeed, stage?.Index);
         if (boards.TryGetValue(key, out Board? known)) return known;
-        replays++;
-        budgetLeft--;
+        Counted();
         ReplayRunner runner = ReplayRunner.Current;
         if (ahead.Remove(key, out Task<ReplayAnswer>? started)) runner.Hurry(started);
         else started = runner.Run(level, AskFor(moves, fps, jitterSeed));

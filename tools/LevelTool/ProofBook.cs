@@ -59,8 +59,16 @@ internal sealed class ProofBook
     public static ProofBook Load(string path)
     {
         if (!File.Exists(path)) return new ProofBook(new SortedDictionary<string, Proof>(LevelNames.Comparer));
-        var proofs = JsonSerializer.Deserialize<Dictionary<string, Proof>>(File.ReadAllText(path), Json)
-            ?? throw new InvalidDataException($"{path}: not a proof file");
+        Dictionary<string, Proof>? proofs;
+        try
+        {
+            proofs = JsonSerializer.Deserialize<Dictionary<string, Proof>>(File.ReadAllText(path), Json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path}: not a proof file ({e.Message})", e);
+        }
+        if (proofs is null) throw new InvalidDataException($"{path}: not a proof file");
         return new ProofBook(new SortedDictionary<string, Proof>(proofs, LevelNames.Comparer));
     }
 

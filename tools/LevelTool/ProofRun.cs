@@ -13,6 +13,8 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
     public int ShorterBudget { get; init; } = 120;
     /// <summary>Search from the empty script before the layout's solve line (tried when the search finds nothing or a longer script), so that the book shows what a search explores.</summary>
     public bool SearchFirst { get; init; }
+    /// <summary>Where each level's and the whole run's progress lines go; none when null.</summary>
+    public TextWriter? ProgressTo { get; init; }
 
     /// <summary>The named levels (all when none are named) that have no proof for their current file.</summary>
     public List<string> Stale(IReadOnlyCollection<string> names, bool force)
@@ -28,17 +30,22 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
         if (!ReplayRunner.Current.RunsAhead || names.Count <= 1)
         {
             int failed = 0;
-            foreach (string name in names)
+            ProgressLine? inTurn = ProgressTo is null || names.Count <= 1 ? null : new ProgressLine(ProgressTo, "solve", "levels");
+            for (int i = 0; i < names.Count; i++)
             {
-                Proof? proof = SolveOne(name);
+                inTurn?.Show(i, names.Count, always: true);
+                Proof? proof = SolveOne(names[i]);
                 if (proof is null) failed++;
-                else Record(name, proof);
+                else Record(names[i], proof);
             }
+            inTurn?.Show(names.Count, names.Count, always: true);
             return failed;
         }
         // Levels side by side share the replay workers: each level's search mostly waits on its replays.
-        int unproven = 0;
+        int unproven = 0, done = 0;
         var gate = new object();
+        ProgressLine? levelsDone = ProgressTo is null ? null : new ProgressLine(ProgressTo, "solve", "levels");
+        levelsDone?.Show(0, names.Count, always: true);
         Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = jobs }, name =>
         {
             Proof? proof = SolveOne(name);
@@ -46,6 +53,7 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
             {
                 if (proof is null) unproven++;
                 else Record(name, proof);
+                levelsDone?.Show(++done, names.Count, always: true);
             }
         });
         return unproven;
@@ -66,11 +74,13 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
     public Proof? Prove(string name, string json, TapScript? hint)
     {
         LevelScriptable level = LevelFormat.FromJson(json, name) ?? throw new InvalidDataException($"{name}: the level file is unreadable");
-        SolveResult result = new LevelSolver(level, log, ReplayBudget, ShorterBudget).Solve(SearchFirst ? null : hint);
+        ProgressLine? replays = ProgressTo is null ? null : new ProgressLine(ProgressTo, name, "replays", totalIsBound: true);
+        Action<int, int>? onReplay = replays is null ? null : (done, bound) => replays.Show(done, bound);
+        SolveResult result = new LevelSolver(level, log, ReplayBudget, ShorterBudget) { OnReplay = onReplay }.Solve(SearchFirst ? null : hint);
         if (SearchFirst && hint is { Moves.Count: > 0 } && (result.Script is null || result.Script.Moves.Count > hint.Moves.Count))
         {
             // The search's figures stay: they are what it explored; the given script is kept when it is proven and shorter.
-            SolveResult given = new LevelSolver(LevelFormat.FromJson(json, name)!, log, ReplayBudget, 0).Solve(hint);
+            SolveResult given = new LevelSolver(LevelFormat.FromJson(json, name)!, log, ReplayBudget, 0) { OnReplay = onReplay }.Solve(hint);
             if (given.Script is not null)
                 result = given with { Nodes = result.Nodes, Tried = result.Tried, OpenMoves = result.OpenMoves, Replays = result.Replays + given.Replays, Seconds = result.Seconds + given.Seconds };
         }
