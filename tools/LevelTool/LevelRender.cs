@@ -17,11 +17,12 @@ internal static class LevelRender
     private static string AppFolder => Path.Combine(RepoPaths.Root, "src", "App", "bin", "Debug", "net10.0");
 
     /// <summary>Writes the PNG; null when it did, else the one line that says why not.</summary>
-    public static string? Render(string name, string levels, string png, int width, int height)
+    /// <param name="build">Build the game first; a caller rendering several levels builds it once.</param>
+    public static string? Render(string name, string levels, string png, int width, int height, bool build = true)
     {
         string? launcher = Launcher();
         if (launcher is null) return "render needs xvfb-run (the xvfb package) or a display";
-        if (Run("dotnet", ["build", Path.Combine(RepoPaths.Root, "src", "App"), "-v", "q", "-nologo"], out string built) != 0)
+        if (build && Run("dotnet", ["build", Path.Combine(RepoPaths.Root, "src", "App"), "-v", "q", "-nologo"], out string built) != 0)
             return "the game did not build: " + built.Split('\n').FirstOrDefault(l => l.Contains("error"), "dotnet build failed").Trim();
         string data = Path.Combine(Path.GetTempPath(), "untwine-render-" + Guid.NewGuid().ToString("N"));
         string? copy = Path.GetFullPath(levels).TrimEnd('/') == Path.GetFullPath(RepoPaths.Levels).TrimEnd('/') ? null : data + "-game";

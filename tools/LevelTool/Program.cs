@@ -153,11 +153,23 @@ solve.SetAction(parse =>
     return run.Solve(stale, parse.GetValue(jobs)) == 0 ? 0 : 1;
 });
 
-var stats = new Command("stats", "Print the table of levels: ropes, crossings, minimal moves, solver branching, reward.") { levelsOption, proofsOption };
+var obstaclesOption = new Option<bool>("--obstacles")
+{
+    Description = "Add a column saying whether each obstacle changes the solution; levels not yet checked are proven again without each obstacle and the verdict kept in the proof file.",
+};
+var statsJobs = JobsOption();
+var stats = new Command("stats", "Print the table of levels: ropes, crossings, minimal moves, solver branching, reward.") { levelsOption, proofsOption, obstaclesOption, statsJobs };
 stats.SetAction(parse =>
 {
-    if (ToolChecks.Fail(ToolChecks.Folder(Levels(parse), "levels"), ProofsToRead(parse)) is int bad) return bad;
-    Console.Write(StatsTable.Render(Levels(parse), ProofBook.Load(Proofs(parse))));
+    string levels = Levels(parse);
+    if (ToolChecks.Fail(ToolChecks.Folder(levels, "levels"), ProofsToRead(parse), Jobs(parse.GetValue(statsJobs))) is int bad) return bad;
+    bool obstacles = parse.GetValue(obstaclesOption);
+    if (obstacles)
+    {
+        using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(statsJobs));
+        ObstacleVerdicts.CheckMissing(levels, Proofs(parse), Console.Error);
+    }
+    Console.Write(StatsTable.Render(levels, ProofBook.Load(Proofs(parse)), obstacles));
     return 0;
 });
 
@@ -296,6 +308,35 @@ render.SetAction(parse =>
     return problem is null ? 0 : 1;
 });
 
+var picturesOut = new Option<DirectoryInfo?>("--out") { Description = "Folder for the pictures (default: docs/screenshots/levels)." };
+var pictures = new Command("pictures", "Write the pictures of docs/levels.md: the difficulty curve (curve.svg) and a thumbnail of every tenth level (level-N.png).")
+{
+    levelsOption, proofsOption, picturesOut,
+};
+pictures.SetAction(parse =>
+{
+    string levels = Levels(parse);
+    if (ToolChecks.Fail(ToolChecks.Folder(levels, "levels"), ProofsToRead(parse)) is int bad) return bad;
+    string folder = parse.GetValue(picturesOut)?.FullName ?? Path.Combine(RepoPaths.Root, "docs", "screenshots", "levels");
+    Directory.CreateDirectory(folder);
+    List<CurveChart.Point> points = CurveChart.Read(levels, ProofBook.Load(Proofs(parse)));
+    AtomicFile.WriteAllText(Path.Combine(folder, "curve.svg"), CurveChart.Svg(points));
+    Console.WriteLine($"{Path.Combine(folder, "curve.svg")}: {points.Count} levels");
+    bool first = true;
+    foreach (CurveChart.Point point in points.Where(p => p.Level % 10 == 0))
+    {
+        string png = Path.Combine(folder, $"level-{point.Level}.png");
+        if (LevelRender.Render($"Level {point.Level}", levels, png, 300, 534, build: first) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        first = false;
+        Console.WriteLine(png);
+    }
+    return 0;
+});
+
 var replaceOption = new Option<bool>("--replace") { Description = "Overwrite a shipped level of the same name." };
 var publishNames = new Argument<string[]>("names") { Description = "Staged levels to ship, e.g. \"Level 61\".", Arity = ArgumentArity.OneOrMore };
 var publish = new Command("publish", "Move staged levels (file, layout and proof, made by generate without --publish) into the shipped folders.")
@@ -319,7 +360,7 @@ publish.SetAction(parse =>
 var worker = new Command(ReplayWorkers.Command, "Answer replays asked for on standard input (started by the tool itself).") { Hidden = true };
 worker.SetAction(_ => ReplayService.Serve());
 
-var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate, publish, render, renumber and curve level files.") { bake, check, play, solve, stats, generate, publish, render, renumber, curve, worker };
+var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate, publish, render, pictures, renumber and curve level files.") { bake, check, play, solve, stats, generate, publish, render, pictures, renumber, curve, worker };
 return ToolRun.Invoke(root, args);
 
 static string? Jobs(int jobs) => ToolChecks.Range(jobs, 1, 256, "--jobs");

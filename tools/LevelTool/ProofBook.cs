@@ -25,6 +25,9 @@ internal sealed record Proof
     public double Seconds { get; init; }
     /// <summary>Wins of the replays at each frame rate of the proof.</summary>
     public int[] Wins { get; init; } = [];
+    /// <summary>Whether each obstacle changes the solution, once checked (stats --obstacles); older books have none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public ObstacleVerdict[]? Obstacles { get; init; }
 
     /// <summary>
     /// This proof with the search figures of the one before, when this one took no search (the script was proven
