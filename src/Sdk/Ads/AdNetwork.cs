@@ -114,7 +114,19 @@ public sealed class AdNetwork : EngineModule
             return;
         }
         Unit unit = UnitFor(format, unitId);
-        if (unit.state != UnitState.Idle) return;
+        // As the mediation SDKs do: a unit that holds an ad answers a new load with that ad at once, rather than
+        // staying silent and leaving a caller that forgot it unaware that an ad is there; a load under way answers
+        // when it ends.
+        if (unit.state == UnitState.Ready)
+        {
+            AdInfo loaded = unit.ad!;
+            Schedule(0, () =>
+            {
+                if (unit.state == UnitState.Ready && ReferenceEquals(unit.ad, loaded)) callbacks.Loaded(unit.id, loaded);
+            });
+            return;
+        }
+        if (unit.state == UnitState.Loading) return;
         unit.state = UnitState.Loading;
         Schedule(LoadLatency(), () => FinishLoad(unit, callbacks));
     }
@@ -144,7 +156,7 @@ public sealed class AdNetwork : EngineModule
             DisplayFailed(callbacks, unitId, new AdError(AdError.DisplayFailed, "The ad could not be displayed"), ad);
             return;
         }
-        Showing = FullScreenAdView.Build(Overlay, this, unitId, ad, Creative(ad), (float)Settings.RewardedLength);
+        Showing = FullScreenAdView.Build(Overlay, this, unitId, ad, Creative(ad), (float)Settings.RewardedLength, Settings.CloseAfter);
         Note($"{format} shown on unit {unitId}.");
         Schedule(0, () =>
         {

@@ -7,7 +7,8 @@ namespace Untwine.Sdk.Ads;
 /// <summary>
 /// A full-screen house advert. An interstitial shows its close button after a few seconds; a rewarded ad counts
 /// down its length, grants the reward at the end and can be closed at any moment (before the end: no reward).
-/// Counting is on real time, so a time scale of 0 does not stop it.
+/// Counting is on real time, so a time scale of 0 does not stop it. With "ads_close_after" set, it closes itself
+/// after that many seconds, as a press of its close button would (before a rewarded ad's end: no reward).
 /// </summary>
 public sealed class FullScreenAdView : Component
 {
@@ -20,6 +21,7 @@ public sealed class FullScreenAdView : Component
     private string[] countdownTexts = [];
     private double openedAt;
     private float length;
+    private double closeAfter = double.PositiveInfinity;
     private int shownSecond = -1;
 
     public AdFormat Format { get; private set; }
@@ -29,7 +31,7 @@ public sealed class FullScreenAdView : Component
     public Button InstallButton { get; private set; } = null!;
     public bool RewardGranted { get; private set; }
 
-    internal static FullScreenAdView Build(AdOverlay overlay, AdNetwork network, string unit, AdInfo info, HouseAd ad, float rewardedLength)
+    internal static FullScreenAdView Build(AdOverlay overlay, AdNetwork network, string unit, AdInfo info, HouseAd ad, float rewardedLength, double? closeAfter)
     {
         RectTransform root = AdUi.Stretch(info.AdFormat + " Ad", overlay.Root);
         AdUi.Image(root, null, ad.Background).raycastTarget = true; // takes every press, so nothing below reacts
@@ -39,6 +41,7 @@ public sealed class FullScreenAdView : Component
         view.AdUnitIdentifier = unit;
         view.Info = info;
         view.openedAt = Time.realtimeSinceStartupAsDouble;
+        view.closeAfter = closeAfter ?? double.PositiveInfinity;
 
         var top = new Vector2(0.5f, 1f);
         AdUi.Label(AdUi.Rect("Publisher", root, top, new Vector2(0f, -150f), new Vector2(900f, 60f)), HouseAd.Publisher + " presents", 44, new Color(1f, 1f, 1f, 0.75f));
@@ -79,6 +82,11 @@ public sealed class FullScreenAdView : Component
     protected override void Update()
     {
         double elapsed = Time.realtimeSinceStartupAsDouble - openedAt;
+        if (elapsed >= closeAfter)
+        {
+            Close();
+            return;
+        }
         if (progress is not null) progress.fillAmount = length > 0f ? (float)Math.Min(1.0, elapsed / length) : 1f;
         if (elapsed >= length)
         {
