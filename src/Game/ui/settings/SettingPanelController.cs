@@ -13,6 +13,7 @@ public class SettingPanelController : Singleton<SettingPanelController>
 {
     public const string ON_TEXT = "ON";
     public const string OFF_TEXT = "OFF";
+    public const string StorePageMissingText = "The store page is not available.";
 
     public GameObject? settingMenuPanel;
     public GameObject? soundButton;
@@ -149,7 +150,11 @@ public class SettingPanelController : Singleton<SettingPanelController>
         isHapticActive = !isHapticActive;
     }
 
-    public void RateButton() => StorePage.Open(googlePlayURL);
+    /// <summary>The store page to rate the game; without one the player is told, not left with a dead button.</summary>
+    public void RateButton()
+    {
+        if (!StorePage.Open(googlePlayURL)) ActionManager.ShowToastMessage?.Invoke(StorePageMissingText);
+    }
 
     public void RestartButton()
     {
