@@ -67,6 +67,9 @@ public sealed class AdNetwork : EngineModule
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The ad chrome's words, in the app's language once the app has set them.</summary>
+    public AdTexts Texts { get; set; } = new();
+
     /// <summary>The full-screen advert on screen, if any.</summary>
     public FullScreenAdView? Showing { get; private set; }
 
@@ -156,7 +159,7 @@ public sealed class AdNetwork : EngineModule
             DisplayFailed(callbacks, unitId, new AdError(AdError.DisplayFailed, "The ad could not be displayed"), ad);
             return;
         }
-        Showing = FullScreenAdView.Build(Overlay, this, unitId, ad, Creative(ad), (float)Settings.RewardedLength, Settings.CloseAfter);
+        Showing = FullScreenAdView.Build(Overlay, this, unitId, ad, Creative(ad), (float)Settings.RewardedLength, Settings.CloseAfter, Texts);
         Note($"{format} shown on unit {unitId}.");
         Schedule(0, () =>
         {
@@ -168,7 +171,7 @@ public sealed class AdNetwork : EngineModule
     internal void CreateBanner(string unitId, BannerPosition position)
     {
         DestroyBanner(banner?.id ?? "");
-        var created = new Banner(unitId, BannerView.Build(Overlay, position, () => ClickBanner(unitId)));
+        var created = new Banner(unitId, BannerView.Build(Overlay, position, Texts, () => ClickBanner(unitId)));
         banner = created;
         if (!IsInitialized)
         {

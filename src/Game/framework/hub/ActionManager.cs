@@ -39,12 +39,12 @@ public static class ActionManager
     public static Func<ParticleManager?>? ParticleManager { get; set; }
     public static Func<MaterialManager?>? MaterialManager { get; set; }
     public static Func<SpriteManager?>? SpriteManager { get; set; }
+    /// <summary>A knot check ended with ropes still crossed: every crossing it found, on the ground.</summary>
+    public static Action<IReadOnlyList<Vector3>>? CrossingsLeft { get; set; }
     /// <summary>Whether a walk, a throw-back or a roll-up is under way on the board: nothing should interrupt it.</summary>
     public static Func<bool>? BoardBusy { get; set; }
     /// <summary>Opens the level map over the level; filled while a level map exists, and Home goes there then.</summary>
     public static Action? ShowLevelMap { get; set; }
-    /// <summary>A knot check ended with ropes still crossed: every crossing it found, on the ground.</summary>
-    public static Action<IReadOnlyList<Vector3>>? CrossingsLeft { get; set; }
 
     // Declared for the template's services; nothing in this game fills them.
     public static Action? OnInternetConnectionFailed { get; set; }
