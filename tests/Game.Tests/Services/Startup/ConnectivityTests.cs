@@ -85,6 +85,7 @@ public class ConnectivityTests
         if (how == "timed out") Assert.False(run.RunUntil(() => StartupRun.PanelShown, 1.9f, Brief));
         Assert.True(run.RunUntil(() => StartupRun.PanelShown, 1f, Brief));
         Assert.True(StartupRun.Panel.dimeBG!.activeSelf);
+        Assert.Equal(ModalScreens.NoConnection, ModalScreens.Current);
         run.Frames(300, Brief);
         Assert.False(BrevantoNetworkConnection.HasInternet);
         Assert.Equal(0, run.Server.Hits(StartupRun.ConfigPath));
