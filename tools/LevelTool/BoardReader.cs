@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
+using Untwine.Playtest;
 
 namespace Untwine.LevelTool;
 

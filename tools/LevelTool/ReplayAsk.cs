@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Brevanto.Framework;
 using Brevanto.Scenes;
+using Untwine.Playtest;
 
 namespace Untwine.LevelTool;
 

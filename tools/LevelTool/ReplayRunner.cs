@@ -1,5 +1,6 @@
 using Brevanto.Framework;
 using Brevanto.Scenes;
+using Untwine.Playtest;
 using Brevanto;
 
 namespace Untwine.LevelTool;
