@@ -118,8 +118,12 @@ internal sealed class ReplayWorkers : ReplayRunner
         }
     }
 
+    private bool disposed;
+
     public override void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         now.CompleteAdding();
         ahead.CompleteAdding();
         foreach (Process process in processes)
