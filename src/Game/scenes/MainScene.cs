@@ -42,6 +42,7 @@ public static class MainScene
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
         MusicPlayer.Ensure();
+        SaveProblemNotice.Ensure();
         BuildAdServices();
     }
 
