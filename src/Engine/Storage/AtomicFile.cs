@@ -33,6 +33,28 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
+    /// <summary>
+    /// Deletes temporary files of the given file that a killed run left behind, once they are older than any write
+    /// still under way could be (another game on the same folder may be writing one now).
+    /// </summary>
+    public static void RemoveLeftovers(string path, TimeSpan olderThan)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return;
+        string name = Path.GetFileName(path);
+        int length = TemporaryPathFor(name).Length;
+        DateTime before = DateTime.UtcNow - olderThan;
+        try
+        {
+            foreach (string leftover in Directory.EnumerateFiles(folder, name + ".*.tmp"))
+                if (Path.GetFileName(leftover).Length == length && File.GetLastWriteTimeUtc(leftover) < before) TryDelete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers only take room; the next start tries again.
+        }
+    }
+
     private static string TemporaryPathFor(string path) => $"{path}.{Guid.NewGuid():N}.tmp";
 
     private static void TryDelete(string path)

@@ -19,6 +19,9 @@ internal sealed class PrefsStore : IDisposable
     /// <summary>Start-up reads at most this much: preferences are a few hundred bytes, a huge file is not ours.</summary>
     public const long MaxFileBytes = 1 << 20;
 
+    /// <summary>Temporary files older than this are a killed run's, never a write under way.</summary>
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+
     /// <summary>Seconds of real time between tries while saving fails.</summary>
     public const double RetrySeconds = 2;
 
@@ -35,6 +38,7 @@ internal sealed class PrefsStore : IDisposable
     {
         this.path = path;
         readOnly = folderReadOnly;
+        if (!readOnly) AtomicFile.RemoveLeftovers(path, LeftoverAge);
         Load();
     }
 

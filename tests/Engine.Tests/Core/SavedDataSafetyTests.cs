@@ -86,6 +86,21 @@ public sealed class SavedDataSafetyTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_files_a_killed_run_left_are_removed_at_the_next_start_and_fresh_ones_kept()
+    {
+        string old = $"{PrefsFile}.{Guid.NewGuid():N}.tmp", fresh = $"{PrefsFile}.{Guid.NewGuid():N}.tmp", other = PrefsFile + ".mine.tmp";
+        foreach (string file in (string[])[old, fresh, other]) File.WriteAllText(file, "{}");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(other, DateTime.UtcNow.AddHours(-1));
+
+        using (Host()) { }
+
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(fresh));
+        Assert.True(File.Exists(other));
+    }
+
+    [Fact]
     public void The_log_does_not_append_through_a_link()
     {
         string logFile = Path.Combine(folder, "game.log");
