@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Untwine.Engine;
 
-namespace Brevanto.Scenes;
+namespace Untwine.Playtest;
 
 /// <summary>A tap on a board cell, at a moment counted in seconds from the level's load.</summary>
 public readonly record struct TimedTap(float Seconds, Vector2 Cell);
@@ -62,6 +63,18 @@ public static class TapReplay
             moves.Add((ParseCell(ends[0]), ParseCell(ends[1])));
         }
         return moves;
+    }
+
+    /// <summary>The word of a move script that takes back the move before it.</summary>
+    public const string UndoWord = "undo";
+
+    /// <summary>Reads a move script: moves as <see cref="ParseMoves"/> reads them, and "undo" steps, read as null.</summary>
+    public static List<(Vector2 from, Vector2 to)?> ParseScript(string text)
+    {
+        var steps = new List<(Vector2 from, Vector2 to)?>();
+        foreach (string step in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            steps.Add(step.Equals(UndoWord, StringComparison.OrdinalIgnoreCase) ? null : ParseMoves(step)[0]);
+        return steps;
     }
 
     private static Vector2 ParseCell(string text)
