@@ -43,6 +43,7 @@ public static class MainScene
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
         MusicPlayer.Ensure();
+        SaveProblemNotice.Ensure();
         BuildAdServices();
     }
 
