@@ -53,7 +53,7 @@ internal sealed record BoardReading(bool Cleared, int Ropes, int Pairs, int Poin
 
 internal static class ReplayWire
 {
-    /// <summary>Shortest round-trip numbers, so a level or a bound reaches the worker bit for bit.</summary>
+    /// <summary>Colours by name; numbers are written in their shortest round-trip form, so a bound reaches the worker bit for bit.</summary>
     public static readonly JsonSerializerOptions Json = new()
     {
         Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
