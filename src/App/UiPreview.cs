@@ -9,9 +9,9 @@ using Untwine.Engine;
 namespace Untwine.App;
 
 /// <summary>
-/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio or toast): once the first
-/// level is shown (after the start-up), opens the settings panel, the audio page over it (with
-/// part-way volumes), or shows a toast.
+/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio, toast or level_map): once
+/// the first level is shown (after the start-up), opens the settings panel, the audio page over it (with part-way
+/// volumes), shows a toast, or opens the level map.
 /// </summary>
 internal sealed class UiPreview : Component
 {
@@ -23,9 +23,9 @@ internal sealed class UiPreview : Component
     {
         string what = Application.GetSetting(Setting);
         if (what.Length == 0) return;
-        if (what is not ("settings" or "audio" or "toast"))
+        if (what is not ("settings" or "audio" or "toast" or "level_map"))
         {
-            Console.Error.WriteLine($"{Setting} takes settings, audio or toast, not '{LogText.Outside(what, 60)}'.");
+            Console.Error.WriteLine($"{Setting} takes settings, audio, toast or level_map, not '{LogText.Outside(what, 60)}'.");
             return;
         }
         void OnFirstLoad(Scene scene)
@@ -43,6 +43,11 @@ internal sealed class UiPreview : Component
         {
             FindObjectOfType<PlayButton>()?.ButtonClick();
             StartCoroutine(IERepeatToast());
+            return;
+        }
+        if (what == "level_map")
+        {
+            ActionManager.ShowLevelMap?.Invoke();
             return;
         }
         SettingsOpener? opener = FindObjectOfType<SettingsOpener>();

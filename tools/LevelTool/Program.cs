@@ -218,4 +218,5 @@ curve.SetAction(parse =>
 });
 
 var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate, renumber and curve level files.") { bake, check, play, solve, stats, generate, renumber, curve };
+root.Add(ProofStampCommand.Make(levelsOption, proofsOption, Levels, Proofs));
 return root.Parse(args).Invoke();

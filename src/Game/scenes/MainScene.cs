@@ -38,6 +38,7 @@ public static class MainScene
         ReviewDialogBuilder.Build(ObjectManager.Instance!.OrthoCamera!);
         GameController controller = BuildController(grids, ground);
         TutorialBuilder.Build(controller, grids);
+        HintHandBuilder.Build(controller);
         CrossingMarkersBuilder.Build();
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();

@@ -41,6 +41,13 @@ public static class ActionManager
     public static Func<SpriteManager?>? SpriteManager { get; set; }
     /// <summary>A knot check ended with ropes still crossed: every crossing it found, on the ground.</summary>
     public static Action<IReadOnlyList<Vector3>>? CrossingsLeft { get; set; }
+    public static Func<bool>? UndoMove { get; set; }
+    public static Action<int>? MovesChanged { get; set; }
+    public static Func<IReadOnlyList<(Vector2 from, Vector2 to)>>? MovesPlayed { get; set; }
+    /// <summary>Opens the level map over the game.</summary>
+    public static Action? ShowLevelMap { get; set; }
+    /// <summary>Points the player at a move: the chibi's cell, then the cell to send it to.</summary>
+    public static Action<Vector2, Vector2>? ShowMoveHint { get; set; }
 
     // Declared for the template's services; nothing in this game fills them.
     public static Action? OnInternetConnectionFailed { get; set; }

@@ -32,6 +32,9 @@ public static class UiArt
     public static Sprite Home => Icon(nameof(Home), HomeShape);
     public static Sprite Close => Icon(nameof(Close), p => Cross(p, new Vector2(0.5f), 0.2f, 0.07f));
     public static Sprite Sliders => Icon(nameof(Sliders), SliderShape);
+    public static Sprite Map => Icon(nameof(Map), MapShape);
+    public static Sprite Bulb => Icon(nameof(Bulb), BulbShape);
+    public static Sprite Lock => Icon(nameof(Lock), LockShape);
 
     /// <summary>A round-ended bar for switch tracks and slider bars, sliced so that any length keeps round ends.</summary>
     public static Sprite Pill(Color color) => Cached("Pill" + color, () => Sliced(PaintedSprite.Create("Pill", SliceSize,
@@ -169,6 +172,35 @@ public static class UiArt
             Sdf.Segment(p, new Vector2(0.22f, 0.34f), new Vector2(0.78f, 0.34f), 0.03f));
         float knobs = Sdf.Union(Sdf.Circle(p, new Vector2(0.38f, 0.66f), 0.09f), Sdf.Circle(p, new Vector2(0.64f, 0.34f), 0.09f));
         return Sdf.Union(bars, knobs);
+    }
+
+    /// <summary>Four rounded tiles in a square, as the level map lays levels out.</summary>
+    private static float MapShape(Vector2 p)
+    {
+        float tiles = float.MaxValue;
+        foreach (float x in (ReadOnlySpan<float>)[0.33f, 0.67f])
+            foreach (float y in (ReadOnlySpan<float>)[0.33f, 0.67f])
+                tiles = Sdf.Union(tiles, Sdf.Box(p, new Vector2(x, y), new Vector2(0.13f), 0.04f));
+        return tiles;
+    }
+
+    private static float BulbShape(Vector2 p)
+    {
+        float glass = Sdf.Circle(p, new Vector2(0.5f, 0.6f), 0.22f);
+        ReadOnlySpan<Vector2> neck = [new(0.36f, 0.47f), new(0.64f, 0.47f), new(0.6f, 0.3f), new(0.4f, 0.3f)];
+        float cap = Sdf.Union(Sdf.Box(p, new Vector2(0.5f, 0.25f), new Vector2(0.1f, 0.03f), 0.02f),
+            Sdf.Box(p, new Vector2(0.5f, 0.17f), new Vector2(0.07f, 0.03f), 0.02f));
+        return Sdf.Union(Sdf.Union(glass, Sdf.Polygon(p, neck)), cap);
+    }
+
+    private static float LockShape(Vector2 p)
+    {
+        float body = Sdf.Box(p, new Vector2(0.5f, 0.36f), new Vector2(0.22f, 0.17f), 0.04f);
+        float shackle = Sdf.Arc(p, new Vector2(0.5f, 0.55f), 0.14f, 0f, MathF.PI, 0.045f);
+        float legs = Sdf.Union(Sdf.Segment(p, new Vector2(0.36f, 0.55f), new Vector2(0.36f, 0.5f), 0.045f),
+            Sdf.Segment(p, new Vector2(0.64f, 0.55f), new Vector2(0.64f, 0.5f), 0.045f));
+        float keyhole = Sdf.Circle(p, new Vector2(0.5f, 0.38f), 0.045f);
+        return Sdf.Cut(Sdf.Union(Sdf.Union(body, shackle), legs), keyhole);
     }
 
     /// <summary>A shape crossed out by a slash, with a clear gap either side so the slash reads on a filled icon.</summary>

@@ -36,6 +36,7 @@ public static class HudBuilder
         canvasManager.confettiOnGameWin = true;
         PlayScreen.Build(root);
         SkipLevelButton.Build(root);
+        HudProgressBar.Build(root);
         Button gear = HudTopBar.BuildSettings(root);
         GameWinPanel winPanel = WinPanelBuilder.Build(root);
         canvasObject.AddComponent<GameEndPanel>().gameWinPanel = winPanel;
@@ -45,8 +46,10 @@ public static class HudBuilder
         settings.audioPage = AudioPageBuilder.Build(root);
         gear.onClick.AddListener(settings.Open);
         QuitRowBuilder.Build(settings);
+        LevelMap map = LevelMapBuilder.Build(canvas, LevelProgress.LevelCount);
+        settings.levelMap = map;
         GameKeys keys = canvasObject.AddComponent<GameKeys>();
-        (keys.canvas, keys.settings) = (canvasManager, settings.settings);
+        (keys.canvas, keys.settings, keys.levelMap) = (canvasManager, settings.settings, map);
         ToastBuilder.Build(canvas);
         canvasObject.SetActive(true);
 

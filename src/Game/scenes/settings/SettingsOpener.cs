@@ -1,3 +1,4 @@
+using Brevanto.Flow;
 using Brevanto.UI;
 using Untwine.Engine;
 using Untwine.Sdk.Ads;
@@ -16,13 +17,15 @@ public class SettingsOpener : Component
     public UIPanelBase? card;
     public BrevantoSettingsPanel? audioPage;
     public UILineRenderer? rope;
+    /// <summary>The level map over the game: while it is up, Esc is its own.</summary>
+    public LevelMap? levelMap;
     public float ropeStartWidth = 6f;
     public float ropeEndWidth = 22f;
 
     protected override void Update()
     {
         // A full-screen ad has the keyboard: a panel opened under it would keep the ad's time scale of 0 for good.
-        if (Input.GetKeyDown(KeyCode.Escape) && !MediationSdk.IsFullScreenAdShowing()) Toggle();
+        if (Input.GetKeyDown(KeyCode.Escape) && !MediationSdk.IsFullScreenAdShowing() && levelMap is not { IsOpen: true }) Toggle();
     }
 
     public void Open()

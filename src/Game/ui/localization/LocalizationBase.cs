@@ -62,6 +62,13 @@ public class LocalizationBase : ScriptableObject
     public string REWARD_IN_TEXT = "";
     public string QUIT_TEXT = "";
     public string KEYS_TEXT = "";
+    public string MOVES_TEXT = "";
+    public string MOVES_BEST_TEXT = "";
+    public string LEVEL_MAP_TEXT = "";
+    public string HINT_TEXT = "";
+    public string FREE_TEXT = "";
+    public string HINT_UNDONE_TEXT = "";
+    public string NO_HINT_TEXT = "";
 
     /// <summary>Every text field, found once, by name.</summary>
     internal static readonly IReadOnlyDictionary<string, FieldInfo> Fields = typeof(LocalizationBase)
