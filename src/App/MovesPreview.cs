@@ -6,6 +6,7 @@ using Brevanto.Scenes;
 using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
+using Untwine.Playtest;
 
 namespace Untwine.App;
 

@@ -9,7 +9,7 @@ namespace Brevanto.Flow;
 /// The level map: every level as a tile with its best stars, the current one marked, the ones not reached yet locked.
 /// It scrolls with the wheel, a drag and the arrow keys, and a reached level can be played again; a replay leaves the
 /// stored progress as it is. Opened from the HUD and the win panel (and by whatever fills <see cref="ActionManager.ShowLevelMap"/>'s
-/// callers); while it is up it takes the pointer, and Esc closes it.
+/// callers); while it is up it is a modal screen: it takes the pointer and the keys, and Esc closes it.
 /// </summary>
 public class LevelMap : Component, IBeginDragHandler, IDragHandler
 {
@@ -34,6 +34,7 @@ public class LevelMap : Component, IBeginDragHandler, IDragHandler
     protected override void Awake()
     {
         ActionManager.ShowLevelMap = Open;
+        ModalScreens.Register(ModalScreens.LevelMap, ModalScreens.PanelLayer, this, () => IsOpen, Close);
         foreach (LevelMapTile tile in tiles)
         {
             LevelMapTile chosen = tile;
@@ -81,12 +82,8 @@ public class LevelMap : Component, IBeginDragHandler, IDragHandler
 
     protected override void Update()
     {
-        if (!IsOpen) return;
-        if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            Close();
-            return;
-        }
+        // Esc reaches the map through the modal screens, as the top-most screen that is up.
+        if (ModalScreens.Current != ModalScreens.LevelMap) return;
         float wheel = Input.mouseScrollDelta.Y;
         if (wheel != 0f) ScrollTo(scroll - wheel * WheelStep);
         if (Input.GetKeyDown(KeyCode.DownArrow)) ScrollTo(scroll + WheelStep);

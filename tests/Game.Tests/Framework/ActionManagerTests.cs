@@ -17,8 +17,8 @@ public sealed class ActionManagerTests : IDisposable
         "OnAudioSliderChanged", "OnTimeScaleChanged", "GetCurrencyPlaceTR", "OnMoneyChanged", "RopeRollComplete",
         "CameraShake", "TapRefused", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
         "GetItemFromPool", "ReturnItemToPool", "OnDiamondChanged", "GetAudioSource", "PlayAudio", "GetRandomPitchValue",
-        "ParticleManager", "MaterialManager", "SpriteManager", "CrossingsLeft", "UndoMove", "MovesChanged", "MovesPlayed",
-        "ShowLevelMap", "ShowMoveHint",
+        "ParticleManager", "MaterialManager", "SpriteManager", "ShowLevelMap", "CrossingsLeft", "UndoMove", "MovesChanged", "MovesPlayed",
+        "ShowMoveHint",
         "OnInternetConnectionFailed", "OnInternetConnectionSuccess", "Example", "ActiveJoystick",
     ];
 

@@ -46,10 +46,9 @@ public static class HudBuilder
         settings.audioPage = AudioPageBuilder.Build(root);
         gear.onClick.AddListener(settings.Open);
         QuitRowBuilder.Build(settings);
-        LevelMap map = LevelMapBuilder.Build(canvas, LevelProgress.LevelCount);
-        settings.levelMap = map;
+        LevelMapBuilder.Build(canvas, LevelProgress.LevelCount);
         GameKeys keys = canvasObject.AddComponent<GameKeys>();
-        (keys.canvas, keys.settings, keys.levelMap) = (canvasManager, settings.settings, map);
+        keys.canvas = canvasManager;
         ToastBuilder.Build(canvas);
         canvasObject.SetActive(true);
 
