@@ -15,7 +15,7 @@ internal static class ProofStamp
     {
         var changed = new List<string>();
         int unproven = 0;
-        foreach (string file in Directory.EnumerateFiles(levelsFolder, "*.json").OrderBy(f => f, LevelNames.Comparer))
+        foreach (string file in Directory.EnumerateFiles(levelsFolder, "Level *.json").OrderBy(f => f, LevelNames.Comparer))
         {
             string name = Path.GetFileNameWithoutExtension(file);
             string json = File.ReadAllText(file);

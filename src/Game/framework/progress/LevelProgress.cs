@@ -27,7 +27,8 @@ public static class LevelProgress
         levelCount <= 0 || index <= levelCount ? Math.Max(1, index) : (index - 1) % levelCount + 1;
 
     /// <summary>The player has reached this level (an asset number): it is at or before the stored index.</summary>
-    public static bool IsReached(int level, int levelCount) => level >= 1 && (level <= PrefManager.GetLevel() || PrefManager.GetLevel() > levelCount);
+    public static bool IsReached(int level, int levelCount) =>
+        level >= 1 && level <= levelCount && (level <= PrefManager.GetLevel() || PrefManager.GetLevel() > levelCount);
 
     /// <summary>Chooses a level to play again; the level of the stored index itself is simply played, not replayed.</summary>
     public static void StartReplay(int level, int levelCount)
