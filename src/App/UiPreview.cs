@@ -9,9 +9,9 @@ using Untwine.Engine;
 namespace Untwine.App;
 
 /// <summary>
-/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio, toast or level_map): once
-/// the first level is shown (after the start-up), opens the settings panel, the audio page over it (with part-way
-/// volumes), shows a toast, or opens the level map.
+/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio, toast, level_map or hint):
+/// once the first level is shown (after the start-up), opens the settings panel, the audio page over it (with part-way
+/// volumes), shows a toast, opens the level map, or presses play and then the hint button.
 /// </summary>
 internal sealed class UiPreview : Component
 {
@@ -23,9 +23,9 @@ internal sealed class UiPreview : Component
     {
         string what = Application.GetSetting(Setting);
         if (what.Length == 0) return;
-        if (what is not ("settings" or "audio" or "toast" or "level_map"))
+        if (what is not ("settings" or "audio" or "toast" or "level_map" or "hint"))
         {
-            Console.Error.WriteLine($"{Setting} takes settings, audio, toast or level_map, not '{LogText.Outside(what, 60)}'.");
+            Console.Error.WriteLine($"{Setting} takes settings, audio, toast, level_map or hint, not '{LogText.Outside(what, 60)}'.");
             return;
         }
         void OnFirstLoad(Scene scene)
@@ -45,6 +45,12 @@ internal sealed class UiPreview : Component
             StartCoroutine(IERepeatToast());
             return;
         }
+        if (what == "hint")
+        {
+            FindObjectOfType<PlayButton>()?.ButtonClick();
+            StartCoroutine(IEHintSoon());
+            return;
+        }
         if (what == "level_map")
         {
             ActionManager.ShowLevelMap?.Invoke();
@@ -57,6 +63,13 @@ internal sealed class UiPreview : Component
         PrefManager.SetSoundFXVolume(0.7f);
         PrefManager.SetMusicVolume(0.35f);
         opener?.OpenAudioPage();
+    }
+
+    /// <summary>The hint once the board has settled and the play button's press has gone through.</summary>
+    private IEnumerator IEHintSoon()
+    {
+        yield return new WaitForSecondsRealtime(1f);
+        FindObjectOfType<HintButton>()?.OnClick();
     }
 
     /// <summary>A toast lasts a second; shown again before it hides, one is on screen whichever frame is taken.</summary>

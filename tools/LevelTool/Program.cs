@@ -218,6 +218,6 @@ curve.SetAction(parse =>
     return 0;
 });
 
-var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate, renumber and curve level files.") { bake, check, play, solve, stats, generate, renumber, curve };
+var root = new RootCommand("Untwine level tool: bake, check, play, solve, stamp, stats, generate, renumber and curve level files.") { bake, check, play, solve, stats, generate, renumber, curve };
 root.Add(ProofStampCommand.Make(levelsOption, proofsOption, Levels, Proofs));
 return root.Parse(args).Invoke();

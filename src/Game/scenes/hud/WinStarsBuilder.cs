@@ -15,8 +15,8 @@ public static class WinStarsBuilder
         for (int i = 0; i < stars.Length; i++)
         {
             bool middle = i == 1;
-            float size = middle ? 150f : 120f;
-            RectTransform rect = HudUi.Rect("Star " + i, panel, Centre, new Vector2((i - 1) * 150f, middle ? -470f : -490f), new Vector2(size, size));
+            float size = middle ? 140f : 110f;
+            RectTransform rect = HudUi.Rect("Win Star " + i, panel, Centre, new Vector2((i - 1) * 140f, middle ? -478f : -490f), new Vector2(size, size));
             stars[i] = HudUi.Image(rect, UiArt.Star, Color.white);
             rect.localScale = Vector3.Zero;
         }
