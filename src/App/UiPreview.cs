@@ -47,7 +47,6 @@ internal sealed class UiPreview : Component
         }
         if (what == "hint")
         {
-            FindObjectOfType<PlayButton>()?.ButtonClick();
             StartCoroutine(IEHintSoon());
             return;
         }
@@ -65,9 +64,14 @@ internal sealed class UiPreview : Component
         opener?.OpenAudioPage();
     }
 
-    /// <summary>The hint once the board has settled and the play button's press has gone through.</summary>
+    /// <summary>
+    /// Play is pressed unless a move script (play_moves) has pressed it already, then the hint is asked for once the
+    /// board has settled.
+    /// </summary>
     private IEnumerator IEHintSoon()
     {
+        yield return null;
+        if (!GameManager.Instance.IsGameStarted) FindObjectOfType<PlayButton>()?.ButtonClick();
         yield return new WaitForSecondsRealtime(1f);
         FindObjectOfType<HintButton>()?.OnClick();
     }

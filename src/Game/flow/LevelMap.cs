@@ -83,7 +83,7 @@ public class LevelMap : Component, IBeginDragHandler, IDragHandler
     protected override void Update()
     {
         // Esc reaches the map through the modal screens, as the top-most screen that is up.
-        if (ModalScreens.Current != ModalScreens.LevelMap) return;
+        if (!IsOpen || ModalScreens.Current != ModalScreens.LevelMap) return;
         float wheel = Input.mouseScrollDelta.Y;
         if (wheel != 0f) ScrollTo(scroll - wheel * WheelStep);
         if (Input.GetKeyDown(KeyCode.DownArrow)) ScrollTo(scroll + WheelStep);
