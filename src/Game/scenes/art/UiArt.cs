@@ -29,12 +29,12 @@ public static class UiArt
     public static Sprite BellOn => Icon(nameof(BellOn), Bell);
     public static Sprite BellOff => Icon(nameof(BellOff), p => Slashed(Bell(p), p));
     public static Sprite Star => Icon(nameof(Star), StarShape);
-    public static Sprite Home => Icon(nameof(Home), HomeShape);
-    public static Sprite Close => Icon(nameof(Close), p => Cross(p, new Vector2(0.5f), 0.2f, 0.07f));
-    public static Sprite Sliders => Icon(nameof(Sliders), SliderShape);
     public static Sprite Map => Icon(nameof(Map), MapShape);
     public static Sprite Bulb => Icon(nameof(Bulb), BulbShape);
     public static Sprite Lock => Icon(nameof(Lock), LockShape);
+    public static Sprite Home => Icon(nameof(Home), HomeShape);
+    public static Sprite Close => Icon(nameof(Close), p => Cross(p, new Vector2(0.5f), 0.2f, 0.07f));
+    public static Sprite Sliders => Icon(nameof(Sliders), SliderShape);
 
     /// <summary>A round-ended bar for switch tracks and slider bars, sliced so that any length keeps round ends.</summary>
     public static Sprite Pill(Color color) => Cached("Pill" + color, () => Sliced(PaintedSprite.Create("Pill", SliceSize,
@@ -158,22 +158,6 @@ public static class UiArt
         return Sdf.Polygon(p, points) - 0.02f;
     }
 
-    private static float HomeShape(Vector2 p)
-    {
-        ReadOnlySpan<Vector2> roof = [new(0.16f, 0.52f), new(0.5f, 0.82f), new(0.84f, 0.52f)];
-        float walls = Sdf.Box(p, new Vector2(0.5f, 0.36f), new Vector2(0.24f, 0.17f), 0.02f);
-        float door = Sdf.Box(p, new Vector2(0.5f, 0.27f), new Vector2(0.07f, 0.09f), 0.02f);
-        return Sdf.Cut(Sdf.Union(Sdf.Polygon(p, roof) - 0.02f, walls), door);
-    }
-
-    private static float SliderShape(Vector2 p)
-    {
-        float bars = Sdf.Union(Sdf.Segment(p, new Vector2(0.22f, 0.66f), new Vector2(0.78f, 0.66f), 0.03f),
-            Sdf.Segment(p, new Vector2(0.22f, 0.34f), new Vector2(0.78f, 0.34f), 0.03f));
-        float knobs = Sdf.Union(Sdf.Circle(p, new Vector2(0.38f, 0.66f), 0.09f), Sdf.Circle(p, new Vector2(0.64f, 0.34f), 0.09f));
-        return Sdf.Union(bars, knobs);
-    }
-
     /// <summary>Four rounded tiles in a square, as the level map lays levels out.</summary>
     private static float MapShape(Vector2 p)
     {
@@ -201,6 +185,22 @@ public static class UiArt
             Sdf.Segment(p, new Vector2(0.64f, 0.55f), new Vector2(0.64f, 0.5f), 0.045f));
         float keyhole = Sdf.Circle(p, new Vector2(0.5f, 0.38f), 0.045f);
         return Sdf.Cut(Sdf.Union(Sdf.Union(body, shackle), legs), keyhole);
+    }
+
+    private static float HomeShape(Vector2 p)
+    {
+        ReadOnlySpan<Vector2> roof = [new(0.16f, 0.52f), new(0.5f, 0.82f), new(0.84f, 0.52f)];
+        float walls = Sdf.Box(p, new Vector2(0.5f, 0.36f), new Vector2(0.24f, 0.17f), 0.02f);
+        float door = Sdf.Box(p, new Vector2(0.5f, 0.27f), new Vector2(0.07f, 0.09f), 0.02f);
+        return Sdf.Cut(Sdf.Union(Sdf.Polygon(p, roof) - 0.02f, walls), door);
+    }
+
+    private static float SliderShape(Vector2 p)
+    {
+        float bars = Sdf.Union(Sdf.Segment(p, new Vector2(0.22f, 0.66f), new Vector2(0.78f, 0.66f), 0.03f),
+            Sdf.Segment(p, new Vector2(0.22f, 0.34f), new Vector2(0.78f, 0.34f), 0.03f));
+        float knobs = Sdf.Union(Sdf.Circle(p, new Vector2(0.38f, 0.66f), 0.09f), Sdf.Circle(p, new Vector2(0.64f, 0.34f), 0.09f));
+        return Sdf.Union(bars, knobs);
     }
 
     /// <summary>A shape crossed out by a slash, with a clear gap either side so the slash reads on a filled icon.</summary>

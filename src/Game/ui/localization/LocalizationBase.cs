@@ -65,7 +65,6 @@ public class LocalizationBase : ScriptableObject
     public string MOVES_TEXT = "";
     public string MOVES_BEST_TEXT = "";
     public string LEVEL_MAP_TEXT = "";
-    public string HINT_TEXT = "";
     public string FREE_TEXT = "";
     public string HINT_UNDONE_TEXT = "";
     public string NO_HINT_TEXT = "";

@@ -44,7 +44,6 @@ public static class TextKeys
     /// <summary>"{0}" is the moves made, "{1}" the level's proven best.</summary>
     public const string MovesBest = nameof(LocalizationBase.MOVES_BEST_TEXT);
     public const string LevelMap = nameof(LocalizationBase.LEVEL_MAP_TEXT);
-    public const string Hint = nameof(LocalizationBase.HINT_TEXT);
     public const string Free = nameof(LocalizationBase.FREE_TEXT);
     /// <summary>"{0}" is the moves the hint took back.</summary>
     public const string HintUndone = nameof(LocalizationBase.HINT_UNDONE_TEXT);
