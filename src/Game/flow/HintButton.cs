@@ -33,7 +33,23 @@ public class HintButton : Component
     {
         proof = LevelProof.Of(ActionManager.LevelScriptable?.Invoke());
         ShowPrice();
+        if (PendingHint.Take(LevelProgress.PlayedLevel) is { } pending) ShowOnceBoardIsBack(pending);
     }
+
+    /// <summary>A hint whose undo reloaded the level: shown when the board put back reports its move count.</summary>
+    private void ShowOnceBoardIsBack(PendingHint.Hint pending)
+    {
+        void OnBoard(int moves)
+        {
+            ActionManager.MovesChanged -= OnBoard;
+            SayUndone(pending.Undone);
+            ActionManager.ShowMoveHint?.Invoke(pending.From, pending.To);
+        }
+        ActionManager.MovesChanged += OnBoard;
+    }
+
+    private static void SayUndone(int undone) =>
+        ActionManager.ShowToastMessage?.Invoke(string.Format(CultureInfo.InvariantCulture, Localization.Get(TextKeys.HintUndone), undone));
 
     private static int Price => RemoteManager.Instance.HintPrice;
 
@@ -109,23 +125,34 @@ public class HintButton : Component
         return plan.Next is not null && (plan.UndoCount == 0 || ActionManager.UndoMove is not null);
     }
 
-    /// <summary>Takes back the moves off the line and shows the next move; false when the hint could not be shown.</summary>
+    /// <summary>
+    /// Takes back the moves off the line and shows the next move; false when the hint could not be shown. An undo that
+    /// reloads the level empties the hub: the hint is then left for the level put back, which shows it.
+    /// </summary>
     private bool Give(out int undone)
     {
         undone = 0;
         if (proof.Line is not { } line || ActionManager.ShowMoveHint is not { } show) return false;
         HintPlan plan = HintPlan.For(line, ActionManager.MovesPlayed?.Invoke() ?? []);
-        if (plan.UndoCount > 0)
-        {
-            if (ActionManager.UndoMove is not { } undo) return false;
-            while (undone < plan.UndoCount && undo()) undone++;
-            if (undone > 0)
-                ActionManager.ShowToastMessage?.Invoke(string.Format(CultureInfo.InvariantCulture, Localization.Get(TextKeys.HintUndone), undone));
-            plan = HintPlan.For(line, ActionManager.MovesPlayed?.Invoke() ?? []);
-            if (plan.UndoCount > 0) return false;
-        }
         if (plan.Next is not { } next) return false;
-        show(next.from, next.to);
+        if (plan.UndoCount == 0)
+        {
+            show(next.from, next.to);
+            return true;
+        }
+        if (ActionManager.UndoMove is not { } undo) return false;
+        while (undone < plan.UndoCount && undo()) undone++;
+        if (undone == 0) return false;
+        if (ActionManager.ShowMoveHint is null)
+        {
+            if (undone < plan.UndoCount) return false;
+            PendingHint.Set(new PendingHint.Hint(LevelProgress.PlayedLevel, next.from, next.to, undone));
+            return true;
+        }
+        SayUndone(undone);
+        plan = HintPlan.For(line, ActionManager.MovesPlayed?.Invoke() ?? []);
+        if (plan.UndoCount > 0 || plan.Next is not { } after) return false;
+        show(after.from, after.to);
         return true;
     }
 

@@ -83,6 +83,31 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void An_undo_that_reloads_the_level_leaves_the_hint_for_the_board_put_back()
+    {
+        played.Add(FirstOfLevel4);
+        played.Add(Wrong);
+        ActionManager.UndoMove = () =>
+        {
+            played.RemoveAt(played.Count - 1);
+            ActionManager.ClearActionManagerData();
+            Untwine.Engine.SceneManager.LoadScene(Brevanto.Scenes.MainScene.Name);
+            return true;
+        };
+        GameManager before = GameManager.Instance;
+        Button.OnClick();
+        Assert.Empty(shown);
+        Assert.True(LevelRecords.FreeHintUsed(4));
+        run.RunUntilReloaded(before);
+        run.Host.RunFrames(2);
+        Fake();
+        // The board put back reports its move count; the hint comes then.
+        ActionManager.MovesChanged!(played.Count);
+        Assert.Equal([(new Vector2(2, 4), new Vector2(1, 3))], shown);
+        Assert.Equal(["Moves taken back to follow the hint: 1"], toasts);
+    }
+
+    [Fact]
     public void After_a_good_move_the_hint_shows_the_next_one_and_takes_nothing_back()
     {
         played.Add(FirstOfLevel4);

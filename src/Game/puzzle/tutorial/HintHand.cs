@@ -6,7 +6,7 @@ namespace Brevanto.Puzzle;
 
 /// <summary>
 /// Shows a hinted move with the tutorial's hand: it points at the chibi, then, once that chibi is selected, at the
-/// cell to send it to; the next move order or the win puts it away. Fills <see cref="ActionManager.ShowMoveHint"/>.
+/// cell to send it to; the next move order (or undo) or the win puts it away. Fills <see cref="ActionManager.ShowMoveHint"/>.
 /// </summary>
 public class HintHand : Component
 {
@@ -18,6 +18,7 @@ public class HintHand : Component
 
     private Vector2 target;
     private Chibi? hinted;
+    private int movesAtHint;
 
     public bool Showing => hand is { gameObject.activeSelf: true };
 
@@ -33,6 +34,7 @@ public class HintHand : Component
     public void Show(Vector2 chibiCell, Vector2 targetCell)
     {
         target = targetCell;
+        movesAtHint = ActionManager.MovesPlayed?.Invoke().Count ?? 0;
         hinted = ActionManager.GetGridByCoordinate?.Invoke(chibiCell)?.GetGridObj as Chibi;
         PointAt(chibiCell);
         // A hint for the chibi already selected points at the target at once.
@@ -50,9 +52,10 @@ public class HintHand : Component
         if (Showing && chibi == hinted) PointAt(target);
     }
 
+    /// <summary>A move ordered or taken back ends the hint; the count reported again for the same board does not.</summary>
     private void OnMovesChanged(int moves)
     {
-        if (Showing) Hide();
+        if (Showing && moves != movesAtHint) Hide();
     }
 
     private void PointAt(Vector2 cell)
