@@ -99,9 +99,10 @@ public sealed class HintTests : IDisposable
         Assert.Empty(shown);
         Assert.True(LevelRecords.FreeHintUsed(4));
         run.RunUntilReloaded(before);
-        run.Host.RunFrames(2);
         Fake();
-        // The board put back reports its move count; the hint comes then.
+        run.Host.RunFrames(2);
+        // The board put back reports its move count; the hint comes then, once.
+        ActionManager.MovesChanged!(played.Count);
         ActionManager.MovesChanged!(played.Count);
         Assert.Equal([(new Vector2(2, 4), new Vector2(1, 3))], shown);
         Assert.Equal(["Moves taken back to follow the hint: 1"], toasts);
