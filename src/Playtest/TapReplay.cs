@@ -54,6 +54,18 @@ public static class TapReplay
     /// <summary>Reads moves written as "c r > c r ; c r > c r" (column and row of the chibi's cell, then of its target).</summary>
     public static List<(Vector2 from, Vector2 to)> ParseMoves(string text) => MoveLine.Parse(text);
 
+    /// <summary>The word of a move script that takes back the move before it.</summary>
+    public const string UndoWord = "undo";
+
+    /// <summary>Reads a move script: moves as <see cref="ParseMoves"/> reads them, and "undo" steps, read as null.</summary>
+    public static List<(Vector2 from, Vector2 to)?> ParseScript(string text)
+    {
+        var steps = new List<(Vector2 from, Vector2 to)?>();
+        foreach (string step in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            steps.Add(step.Equals(UndoWord, StringComparison.OrdinalIgnoreCase) ? null : ParseMoves(step)[0]);
+        return steps;
+    }
+
     /// <summary>
     /// Loads the level, presses play once it has settled, makes each tap in the frame that runs the physics step its
     /// moment falls in (pressed in that frame, released in the next), and runs on until the level is won or the knot
