@@ -11,7 +11,7 @@ namespace Brevanto.Flow;
 /// stored progress as it is. Opened from the HUD and the win panel (and by whatever fills <see cref="ActionManager.ShowLevelMap"/>'s
 /// callers); while it is up it is a modal screen: it takes the pointer and the keys, and Esc closes it.
 /// </summary>
-public class LevelMap : Component, IBeginDragHandler, IDragHandler
+public class LevelMap : Component, IDragHandler
 {
     public const string REPLAY_EVENT = "level_replayed";
 
@@ -89,8 +89,6 @@ public class LevelMap : Component, IBeginDragHandler, IDragHandler
         if (Input.GetKeyDown(KeyCode.DownArrow)) ScrollTo(scroll + WheelStep);
         if (Input.GetKeyDown(KeyCode.UpArrow)) ScrollTo(scroll - WheelStep);
     }
-
-    public void OnBeginDrag(PointerEventData eventData) { }
 
     /// <summary>The content follows the pointer; a drag that starts on a tile does not also choose it.</summary>
     public void OnDrag(PointerEventData eventData)
