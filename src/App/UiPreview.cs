@@ -2,6 +2,7 @@ using System.Collections;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Scenes;
+using Brevanto.Services;
 using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
@@ -9,9 +10,10 @@ using Untwine.Engine;
 namespace Untwine.App;
 
 /// <summary>
-/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio, toast, level_map or hint):
-/// once the first level is shown (after the start-up), opens the settings panel, the audio page over it (with part-way
-/// volumes), shows a toast, opens the level map, or presses play and then the hint button.
+/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio, toast, review, level_map
+/// or hint): once the first level is shown (after the start-up), opens the settings panel, the audio page over it
+/// (with part-way volumes), shows a toast, presses play and asks for the review dialog, opens the level map, or
+/// presses play and then the hint button.
 /// </summary>
 internal sealed class UiPreview : Component
 {
@@ -23,9 +25,9 @@ internal sealed class UiPreview : Component
     {
         string what = Application.GetSetting(Setting);
         if (what.Length == 0) return;
-        if (what is not ("settings" or "audio" or "toast" or "level_map" or "hint"))
+        if (what is not ("settings" or "audio" or "toast" or "review" or "level_map" or "hint"))
         {
-            Console.Error.WriteLine($"{Setting} takes settings, audio, toast, level_map or hint, not '{LogText.Outside(what, 60)}'.");
+            Console.Error.WriteLine($"{Setting} takes settings, audio, toast, review, level_map or hint, not '{LogText.Outside(what, 60)}'.");
             return;
         }
         void OnFirstLoad(Scene scene)
@@ -43,6 +45,12 @@ internal sealed class UiPreview : Component
         {
             FindObjectOfType<PlayButton>()?.ButtonClick();
             StartCoroutine(IERepeatToast());
+            return;
+        }
+        if (what == "review")
+        {
+            FindObjectOfType<PlayButton>()?.ButtonClick();
+            FindObjectOfType<RateUsRequest>()?.AndroidRequestRate();
             return;
         }
         if (what == "hint")

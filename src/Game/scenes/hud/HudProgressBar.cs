@@ -32,8 +32,7 @@ public static class HudProgressBar
     {
         RectTransform rect = HudUi.Rect("Moves", canvas, TopCentre, new Vector2(0f, -198f), new Vector2(360f, 80f));
         HudUi.Pill(rect, HudStyle.Shade);
-        Text text = HudUi.Label(HudUi.Stretch("Moves Text", rect), "", 46, Color.white);
-        SettingsUi.OneLine(text, 26, 46);
+        Text text = TextFit.Shrink(HudUi.Label(HudUi.Stretch("Moves Text", rect), "", 46, Color.white));
         rect.gameObject.AddComponent<MoveCounter>().movesText = text;
     }
 
@@ -58,8 +57,7 @@ public static class HudProgressBar
         HudUi.Image(coin, HudStyle.Sprite("coin"), Color.white);
         RectTransform ad = HudUi.Rect("Ad", badge, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
         HudUi.Image(ad, PlayIconSprite.Create(), Color.white);
-        Text price = HudUi.Label(HudUi.Stretch("Price Text", badge), "", 38, HudStyle.Gold);
-        SettingsUi.OneLine(price, 22, 38);
+        Text price = TextFit.Shrink(HudUi.Label(HudUi.Stretch("Price Text", badge), "", 38, HudStyle.Gold));
         HintButton hint = rect.gameObject.AddComponent<HintButton>();
         (hint.priceText, hint.coinIcon, hint.adIcon) = (price, coin.gameObject, ad.gameObject);
         rect.gameObject.SetActive(true);
