@@ -71,7 +71,8 @@ public class HintButton : Component
 
     public void OnClick()
     {
-        if (!GameManager.Instance.ExecuteGame) return;
+        // A move cannot be taken back while the board still moves: a tap then does nothing, and asks nothing.
+        if (!GameManager.Instance.ExecuteGame || NeedsUndo() && ActionManager.BoardBusy?.Invoke() == true) return;
         if (!CanGive())
         {
             ActionManager.ShowToastMessage?.Invoke(Localization.Get(TextKeys.NoHint));
@@ -116,6 +117,9 @@ public class HintButton : Component
         FB_Init.Instance.CustomEvent("rw_button_success" + suffix, PrefManager.GetLevel());
         if (Give(out int undone)) Report(HintPayment.Ad, undone);
     }
+
+    private bool NeedsUndo() =>
+        proof.Line is { } line && HintPlan.For(line, ActionManager.MovesPlayed?.Invoke() ?? []).UndoCount > 0;
 
     /// <summary>Whether a hint can be shown now, so that nothing is asked of the player for a hint that cannot be.</summary>
     private bool CanGive()

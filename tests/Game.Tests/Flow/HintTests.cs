@@ -109,6 +109,20 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void While_the_board_moves_a_hint_that_needs_an_undo_waits_and_asks_nothing()
+    {
+        played.Add(Wrong);
+        ActionManager.BoardBusy = () => true;
+        Button.OnClick();
+        Assert.Single(played);
+        Assert.Empty(shown);
+        Assert.False(LevelRecords.FreeHintUsed(4));
+        ActionManager.BoardBusy = () => false;
+        Button.OnClick();
+        Assert.Equal([FirstOfLevel4], shown);
+    }
+
+    [Fact]
     public void After_a_good_move_the_hint_shows_the_next_one_and_takes_nothing_back()
     {
         played.Add(FirstOfLevel4);
