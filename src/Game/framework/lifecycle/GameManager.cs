@@ -58,9 +58,19 @@ public class GameManager : Component
 
     public void NextLevel()
     {
-        PrefManager.SetByPass(true);
-        PrefManager.IncrementLevel();
+        PassLevel();
         RestartLevel();
+    }
+
+    /// <summary>
+    /// Moves past the level without loading the next one yet (the level map may be shown first). After a replay the
+    /// player goes back to the level of the stored index, which stays as it was.
+    /// </summary>
+    public void PassLevel()
+    {
+        PrefManager.SetByPass(true);
+        if (LevelProgress.IsReplaying) LevelProgress.EndReplay();
+        else PrefManager.IncrementLevel();
     }
 
     public void PreviousLevel()
