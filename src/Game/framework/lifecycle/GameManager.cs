@@ -14,6 +14,8 @@ public class GameManager : Component
     public bool IsGameFinish { get; set; }
     public bool IsFinishEnter { get; set; }
     public bool IsGameStarted { get; set; }
+    /// <summary>Play goes on from a board an undo put back: the level was started already, so it is not counted again.</summary>
+    public bool IsResumed { get; set; }
 
     public Action? GameInit { get; set; }
     public Action? GameStart { get; set; }
