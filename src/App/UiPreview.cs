@@ -2,6 +2,7 @@ using System.Collections;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Scenes;
+using Brevanto.Services;
 using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
@@ -9,9 +10,10 @@ using Untwine.Engine;
 namespace Untwine.App;
 
 /// <summary>
-/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio or toast): once the first
-/// level is shown (after the start-up), opens the settings panel, the audio page over it (with
-/// part-way volumes), or shows a toast.
+/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio, toast, review, level_map
+/// or hint): once the first level is shown (after the start-up), opens the settings panel, the audio page over it
+/// (with part-way volumes), shows a toast, presses play and asks for the review dialog, opens the level map, or
+/// presses play and then the hint button.
 /// </summary>
 internal sealed class UiPreview : Component
 {
@@ -23,9 +25,9 @@ internal sealed class UiPreview : Component
     {
         string what = Application.GetSetting(Setting);
         if (what.Length == 0) return;
-        if (what is not ("settings" or "audio" or "toast"))
+        if (what is not ("settings" or "audio" or "toast" or "review" or "level_map" or "hint"))
         {
-            Console.Error.WriteLine($"{Setting} takes settings, audio or toast, not '{LogText.Outside(what, 60)}'.");
+            Console.Error.WriteLine($"{Setting} takes settings, audio, toast, review, level_map or hint, not '{LogText.Outside(what, 60)}'.");
             return;
         }
         void OnFirstLoad(Scene scene)
@@ -45,6 +47,22 @@ internal sealed class UiPreview : Component
             StartCoroutine(IERepeatToast());
             return;
         }
+        if (what == "review")
+        {
+            FindObjectOfType<PlayButton>()?.ButtonClick();
+            FindObjectOfType<RateUsRequest>()?.AndroidRequestRate();
+            return;
+        }
+        if (what == "hint")
+        {
+            StartCoroutine(IEHintSoon());
+            return;
+        }
+        if (what == "level_map")
+        {
+            ActionManager.ShowLevelMap?.Invoke();
+            return;
+        }
         SettingsOpener? opener = FindObjectOfType<SettingsOpener>();
         opener?.Open();
         if (what != "audio") return;
@@ -52,6 +70,18 @@ internal sealed class UiPreview : Component
         PrefManager.SetSoundFXVolume(0.7f);
         PrefManager.SetMusicVolume(0.35f);
         opener?.OpenAudioPage();
+    }
+
+    /// <summary>
+    /// Play is pressed unless a move script (play_moves) has pressed it already, then the hint is asked for once the
+    /// board has settled.
+    /// </summary>
+    private IEnumerator IEHintSoon()
+    {
+        yield return null;
+        if (!GameManager.Instance.IsGameStarted) FindObjectOfType<PlayButton>()?.ButtonClick();
+        yield return new WaitForSecondsRealtime(1f);
+        FindObjectOfType<HintButton>()?.OnClick();
     }
 
     /// <summary>A toast lasts a second; shown again before it hides, one is on screen whichever frame is taken.</summary>

@@ -45,6 +45,7 @@ public static class Resources
         ResourceCache cache = World.Current.resources;
         string normalized = Normalize(path);
         if (cache.TryGet(normalized, type, out EngineObject? cached)) return cached;
+        if (cache.HasFailed(normalized, type)) return null;
 
         if (typeof(GameObject).IsAssignableFrom(type) || type == typeof(EngineObject))
         {
@@ -59,8 +60,9 @@ public static class Resources
         foreach (string file in Directory.EnumerateFiles(folder, stem + ".*").Order(StringComparer.Ordinal))
         {
             if (Path.GetFileNameWithoutExtension(file) != stem) continue;
-            EngineObject? asset = LoadFile(file, normalized, type);
+            EngineObject? asset = LoadFile(file, normalized, type, out bool damaged);
             if (asset is not null) return cache.Add(normalized, asset);
+            if (damaged) cache.MarkFailed(normalized, type);
         }
         return null;
     }
@@ -84,6 +86,32 @@ public static class Resources
         return results.ToArray();
     }
 
+    /// <summary>
+    /// How many assets <see cref="LoadAll"/> would give, without loading again in a later run a file this process
+    /// already loaded: whether a file holds such an asset is kept by the file's size and time.
+    /// </summary>
+    public static int CountAll<T>(string folderPath) where T : EngineObject
+    {
+        ResourceCache cache = World.Current.resources;
+        string folder = Path.Combine(cache.root, Normalize(folderPath));
+        if (!Directory.Exists(folder)) return 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int count = 0;
+        foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string relative = Path.GetRelativePath(cache.root, file);
+            string resourcePath = Path.ChangeExtension(relative, null).Replace(Path.DirectorySeparatorChar, '/');
+            if (!seen.Add(resourcePath)) continue;
+            var info = new FileInfo(file);
+            var key = (info.FullName, info.Length, info.LastWriteTimeUtc, typeof(T));
+            if (!holdsAsset.TryGetValue(key, out bool holds)) holdsAsset[key] = holds = Load(resourcePath, typeof(T)) is T;
+            if (holds) count++;
+        }
+        return count;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string file, long length, DateTime written, Type type), bool> holdsAsset = new();
+
     /// <summary>The resource path an asset was loaded from, or null for objects that are not assets.</summary>
     public static string? PathOf(EngineObject asset) => World.IsRunning ? World.Current.resources.PathOf(asset) : null;
 
@@ -95,8 +123,9 @@ public static class Resources
         return p;
     }
 
-    private static EngineObject? LoadFile(string file, string resourcePath, Type type)
+    private static EngineObject? LoadFile(string file, string resourcePath, Type type, out bool damaged)
     {
+        damaged = false;
         Loader? loader;
         lock (loaders) loaders.TryGetValue(Path.GetExtension(file), out loader);
         if (loader is null) return null;
@@ -110,6 +139,7 @@ public static class Resources
         catch (Exception e) when (e is IOException or JsonException or InvalidDataException or NotSupportedException)
         {
             Debug.LogError($"Resource '{resourcePath}' could not be loaded: {e.Message}");
+            damaged = true;
             return null;
         }
     }

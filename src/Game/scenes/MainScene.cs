@@ -39,10 +39,12 @@ public static class MainScene
         GameController controller = BuildController(grids, ground, rim);
         UndoBuilder.Build(controller);
         TutorialBuilder.Build(controller, grids);
+        HintHandBuilder.Build(controller);
         CrossingMarkersBuilder.Build(controller);
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
         MusicPlayer.Ensure();
+        SaveProblemNotice.Ensure();
         BuildAdServices();
     }
 

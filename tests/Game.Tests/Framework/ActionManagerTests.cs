@@ -17,7 +17,8 @@ public sealed class ActionManagerTests : IDisposable
         "OnAudioSliderChanged", "OnTimeScaleChanged", "GetCurrencyPlaceTR", "OnMoneyChanged", "RopeRollComplete",
         "CameraShake", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
         "GetItemFromPool", "ReturnItemToPool", "OnDiamondChanged", "GetAudioSource", "PlayAudio", "GetRandomPitchValue",
-        "ParticleManager", "MaterialManager", "SpriteManager", "ShowLevelMap", "UndoMove", "MovesChanged", "MovesPlayed",
+        "ParticleManager", "MaterialManager", "SpriteManager", "ShowLevelMap", "BoardBusy", "UndoMove", "MovesChanged", "MovesPlayed",
+        "ShowMoveHint",
         "OnInternetConnectionFailed", "OnInternetConnectionSuccess", "Example", "ActiveJoystick",
     ];
 

@@ -48,6 +48,7 @@ public class GameController : Component
         ActionManager.WalkComplete = OnWalkComplete;
         ActionManager.RopeRollComplete = OnRopeRollComplete;
         ActionManager.RopeEnter = ropes.Add;
+        ActionManager.BoardBusy = IsBoardBusy;
     }
 
     protected override void Start()
@@ -219,6 +220,19 @@ public class GameController : Component
 
     /// <summary>Answers a tap that does nothing with the refusal cue, at the spot tapped.</summary>
     public void RefuseTap(Vector3 at) => TapRefused?.Invoke(at);
+
+    /// <summary>A chibi on its way (walking or thrown back), or a rope still rolling up, until it leaves the board.</summary>
+    public bool IsBoardBusy()
+    {
+        foreach (RopeMaker rope in ropes)
+        {
+            if (!rope.gameObject.activeInHierarchy) continue;
+            if (rope.rollCoroutine is not null) return true;
+            foreach (RopeHolder holder in rope.chibies)
+                if (holder is Chibi { isAvailable: false, isOnTable: true }) return true;
+        }
+        return false;
+    }
 
     public void OnRopeRollComplete()
     {

@@ -38,6 +38,7 @@ public static class ChibiTemplate
         chibi.rend = ChibiModel.Build(chibi.pulse);
         Transform figure = chibi.rend.transform.parent!;
         ChibiPatternParts.Build(figure, chibi);
+        ChibiLookParts.Build(figure, chibi);
         root.AddComponent<DrawnModel>().parts = figure.GetComponentsInChildren<MeshRenderer>(true);
         chibi.settings = Resources.Load<ChibieSettings>(ChibieSettings.ResourcePath);
         chibi.ropeFollowPoint = PrimitiveParts.Pivot(root.transform, "RopeFollowPoint", FollowPoint);
