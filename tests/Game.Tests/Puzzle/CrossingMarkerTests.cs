@@ -49,11 +49,15 @@ public sealed class CrossingMarkerTests
         Assert.Empty(found);
         Assert.Equal(0, Markers.Shown);
 
-        run.Host.RunFor(0.4f);
+        Assert.True(run.Host.RunUntil(() => Markers.Shown > 0, 0.4f));
         Vector3 middle = (Ground(new Vector2(2, 3)) + Ground(new Vector2(3, 4))) * 0.5f;
         Assert.Contains(found, p => Vector3.Distance(p, middle) < 0.5f);
         Assert.Equal(found.Count, Markers.Shown);
         Assert.All(Markers.pins.Take(Markers.Shown), pin => Assert.True(pin.activeSelf));
+        // The pins pop up to their full size, and stay there.
+        Assert.All(Markers.pins.Take(Markers.Shown), pin => Assert.InRange(pin.transform.localScale.X, 0.01f, 0.99f));
+        run.Host.RunFor(0.3f);
+        Assert.All(Markers.pins.Take(Markers.Shown), pin => Assert.Equal(Vector3.One, pin.transform.localScale));
 
         run.Host.RunFor(CrossingMarkers.ShowSeconds + 0.1f);
         Assert.Equal(0, Markers.Shown);

@@ -6,7 +6,8 @@ namespace Brevanto.Puzzle;
 
 /// <summary>
 /// Pins that stand for a moment on every crossing a knot check left, so a rope counted as tangled is never so
-/// without the player seeing where. The pins are made once and reused.
+/// without the player seeing where. The pins are made once and reused, and they pop up without a tween of their
+/// own, so a window's end allocates nothing.
 /// </summary>
 public class CrossingMarkers : Component
 {
@@ -16,6 +17,8 @@ public class CrossingMarkers : Component
     /// <summary>The pins, inactive while not shown; more crossings than pins show the first ones.</summary>
     public GameObject[] pins = [];
     private float hideAt = float.PositiveInfinity;
+    /// <summary>Seconds of the pop so far; past <see cref="PopSeconds"/> the pins stand at full size.</summary>
+    private float popElapsed = float.PositiveInfinity;
     private Action<IReadOnlyList<Vector3>>? show;
 
     /// <summary>How many pins stand now.</summary>
@@ -42,8 +45,8 @@ public class CrossingMarkers : Component
             pin.position = crossings[i];
             pin.localScale = Vector3.Zero;
             pins[i].SetActive(true);
-            pin.DOScale(Vector3.One, PopSeconds).SetEase(Ease.OutBack);
         }
+        popElapsed = 0f;
         hideAt = Time.time + ShowSeconds;
     }
 
@@ -52,14 +55,20 @@ public class CrossingMarkers : Component
         if (Time.time >= hideAt) Hide();
     }
 
+    /// <summary>The pop: an out-back ease from nothing to full size, on the frame clock.</summary>
+    protected override void LateUpdate()
+    {
+        if (Shown == 0 || popElapsed >= PopSeconds) return;
+        popElapsed += Time.deltaTime;
+        Vector3 scale = Vector3.One * EaseFunctions.Evaluate(Ease.OutBack, Math.Min(popElapsed / PopSeconds, 1f));
+        for (int i = 0; i < Shown; i++) pins[i].transform.localScale = scale;
+    }
+
     private void Hide()
     {
         hideAt = float.PositiveInfinity;
-        for (int i = 0; i < Shown; i++)
-        {
-            DOTween.Kill(pins[i].transform);
-            pins[i].SetActive(false);
-        }
+        popElapsed = float.PositiveInfinity;
+        for (int i = 0; i < Shown; i++) pins[i].SetActive(false);
         Shown = 0;
     }
 }
