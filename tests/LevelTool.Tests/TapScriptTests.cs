@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevanto.Scenes;
 using Brevanto;
+using Untwine.Playtest;
 
 namespace Untwine.LevelTool.Tests;
 

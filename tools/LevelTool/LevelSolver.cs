@@ -4,6 +4,7 @@ using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
 using Brevanto;
+using Untwine.Playtest;
 
 namespace Untwine.LevelTool;
 

@@ -4,6 +4,7 @@ using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
 using Untwine.LevelTool;
+using Untwine.Playtest;
 
 var layoutsOption = new Option<DirectoryInfo?>("--layouts") { Description = "Folder of layout files (default: tools/LevelTool/layouts)." };
 var levelsOption = new Option<DirectoryInfo?>("--levels") { Description = "Folder of level files (default: src/Game/Assets/Resources/Levels)." };

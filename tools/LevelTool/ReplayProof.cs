@@ -1,6 +1,7 @@
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using Brevanto;
+using Untwine.Playtest;
 
 namespace Untwine.LevelTool;
 

@@ -4,6 +4,7 @@ using Brevanto.Framework;
 using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
+using Untwine.Playtest;
 
 namespace Untwine.LevelTool;
 

@@ -7,6 +7,7 @@ using static Untwine.Game.Tests.Services.AnalyticsFixture;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
+using Untwine.Playtest;
 
 namespace Untwine.Game.Tests.Flow;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using Brevanto;
+using Untwine.Playtest;
 
 namespace Untwine.Game.Tests.Puzzle;
 

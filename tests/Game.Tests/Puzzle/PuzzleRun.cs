@@ -4,6 +4,7 @@ using Brevanto.Puzzle;
 using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
+using Untwine.Playtest;
 
 namespace Untwine.Game.Tests.Puzzle;
 

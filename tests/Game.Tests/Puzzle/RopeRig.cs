@@ -5,6 +5,7 @@ using Brevanto.Scenes;
 using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
+using Untwine.Playtest;
 
 namespace Untwine.Game.Tests.Puzzle;
 

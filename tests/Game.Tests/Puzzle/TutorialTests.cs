@@ -5,6 +5,7 @@ using static Untwine.Game.Tests.Puzzle.TestLevels;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
+using Untwine.Playtest;
 
 namespace Untwine.Game.Tests.Puzzle;
 

@@ -16,7 +16,7 @@ public class CrossingMarkers : Component
 
     /// <summary>The pins, inactive while not shown; more crossings than pins show the first ones.</summary>
     public GameObject[] pins = [];
-    private float hideAt = float.PositiveInfinity;
+    private double hideAt = double.PositiveInfinity;
     /// <summary>Seconds of the pop so far; past <see cref="PopSeconds"/> the pins stand at full size.</summary>
     private float popElapsed = float.PositiveInfinity;
     private Action<IReadOnlyList<Vector3>>? show;
@@ -47,12 +47,12 @@ public class CrossingMarkers : Component
             pins[i].SetActive(true);
         }
         popElapsed = 0f;
-        hideAt = Time.time + ShowSeconds;
+        hideAt = Time.timeAsDouble + ShowSeconds;
     }
 
     protected override void Update()
     {
-        if (Time.time >= hideAt) Hide();
+        if (Time.timeAsDouble >= hideAt) Hide();
     }
 
     /// <summary>The pop: an out-back ease from nothing to full size, on the frame clock.</summary>
@@ -66,7 +66,7 @@ public class CrossingMarkers : Component
 
     private void Hide()
     {
-        hideAt = float.PositiveInfinity;
+        hideAt = double.PositiveInfinity;
         popElapsed = float.PositiveInfinity;
         for (int i = 0; i < Shown; i++) pins[i].SetActive(false);
         Shown = 0;

@@ -120,6 +120,13 @@ public class RopeMaker : Component
         tube.SetPattern(RopePalette.PatternOf(colorType), RopePalette.StripeOf(colorType));
     }
 
+    /// <summary>Lets the chain go at once instead of after its frozen steps: the board is being put back to a later moment.</summary>
+    public void ReleaseNow()
+    {
+        frozenStepsLeft = 0;
+        ReleaseBones();
+    }
+
     private void ReleaseBones()
     {
         foreach (Rigidbody body in boneRbs)
@@ -254,7 +261,7 @@ public class RopeMaker : Component
     {
         // Timed on the physics step like the roll move itself: the rope leaves the board on the same step at any frame rate.
         var step = new WaitForFixedUpdate();
-        for (float end = Time.fixedTime + RollCompleteDelay; Time.fixedTime < end;) yield return step;
+        for (double end = Time.fixedTimeAsDouble + RollCompleteDelay; Time.fixedTimeAsDouble < end;) yield return step;
         ActionManager.CameraShake?.Invoke(CameraShakeStrenght.Medium);
         StopCoroutine(rollCoroutine);
         ActionManager.ParticleManager?.Invoke()?.GetParticle(ParticleType.ChibiRollCompleteParticle,

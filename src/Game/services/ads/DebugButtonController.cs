@@ -15,12 +15,16 @@ public class DebugButtonController : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(BannerKey)) BannerButton();
-        if (Input.GetKeyDown(InterstitialKey)) InterstitialButton();
-        if (Input.GetKeyDown(RewardedKey)) RewardedButton();
+        if (ModalScreens.GameKeyDown(BannerKey)) BannerButton();
+        if (ModalScreens.GameKeyDown(InterstitialKey)) InterstitialButton();
+        if (ModalScreens.GameKeyDown(RewardedKey)) RewardedButton();
     }
 
-    public void BannerButton() => ActionManager.BannerButtonClicked?.Invoke();
+    public void BannerButton()
+    {
+        Debug.Log(ActionManager.BannerButtonClicked is null ? "Banner AD requested: no ad facade is listening" : "Banner AD requested");
+        ActionManager.BannerButtonClicked?.Invoke();
+    }
 
     public void InterstitialButton() => ActionManager.ShowInterstitialAd?.Invoke(
         ready => Debug.Log($"Interstitial AD ready status : {ready}"),

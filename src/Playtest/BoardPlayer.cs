@@ -4,7 +4,7 @@ using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Untwine.Engine;
 
-namespace Brevanto.Scenes;
+namespace Untwine.Playtest;
 
 /// <summary>
 /// Plays the board headlessly the way a player does, by taps on cells seen through the main camera: used by the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brevanto.Framework;
 using Untwine.Engine;
 
-namespace Brevanto.Scenes;
+namespace Untwine.Playtest;
 
 /// <summary>
 /// First poses of authored ropes: bones spread along the cells a rope runs through, each rope laid a little above

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
+using Brevanto.Scenes;
 using Untwine.Engine;
 
-namespace Brevanto.Scenes;
+namespace Untwine.Playtest;
 
 /// <summary>A tap on a board cell, at a moment counted in seconds from the level's load.</summary>
 public readonly record struct TimedTap(float Seconds, Vector2 Cell);
@@ -64,6 +65,18 @@ public static class TapReplay
         return moves;
     }
 
+    /// <summary>The word of a move script that takes back the move before it.</summary>
+    public const string UndoWord = "undo";
+
+    /// <summary>Reads a move script: moves as <see cref="ParseMoves"/> reads them, and "undo" steps, read as null.</summary>
+    public static List<(Vector2 from, Vector2 to)?> ParseScript(string text)
+    {
+        var steps = new List<(Vector2 from, Vector2 to)?>();
+        foreach (string step in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            steps.Add(step.Equals(UndoWord, StringComparison.OrdinalIgnoreCase) ? null : ParseMoves(step)[0]);
+        return steps;
+    }
+
     private static Vector2 ParseCell(string text)
     {
         string[] parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -100,7 +113,7 @@ public static class TapReplay
             void TapAt(float seconds, Func<Vector2> screen)
             {
                 int step = Math.Max(DoneSteps() + 1, (int)MathF.Ceiling(seconds / Time.fixedDeltaTime - 1e-3f));
-                while (DoneSteps() + StepsInNextFrame(host.FrameTime) < step) StepAndWatch(host, watch, host.FrameTime);
+                while (DoneSteps() + Time.FixedStepsInFrame(host.FrameTime) < step) StepAndWatch(host, watch, host.FrameTime);
                 // The frame the tap is seen in ends right after the tap's physics step, as a real window's frame may:
                 // the game then turns the tap into a move on that step at any frame rate.
                 host.PointerDown(screen());
@@ -112,8 +125,8 @@ public static class TapReplay
             TapAt(PlaySeconds, static () => new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
             foreach (TimedTap tap in taps.OrderBy(static t => t.Seconds))
                 TapAt(tap.Seconds, () => player.ScreenOf(player.Cell(tap.Cell).transform.position));
-            float end = Time.time + KnotWindowSeconds;
-            while (Time.time < end && !watch.Won) StepAndWatch(host, watch, host.FrameTime);
+            double end = Time.timeAsDouble + KnotWindowSeconds;
+            while (Time.timeAsDouble < end && !watch.Won) StepAndWatch(host, watch, host.FrameTime);
             return watch.Outcome();
         }
         finally
@@ -128,21 +141,11 @@ public static class TapReplay
         watch.Look();
     }
 
-    private static int DoneSteps() => (int)MathF.Round(Time.fixedTime / Time.fixedDeltaTime);
-
-    /// <summary>The physics steps a frame of the given length will run, counted as the engine's clock counts them.</summary>
-    private static int StepsInNextFrame(float frameTime)
-    {
-        float next = Time.time + MathF.Min(frameTime, Time.maximumDeltaTime) * Time.timeScale;
-        float tolerance = Time.fixedDeltaTime * 1e-4f;
-        int steps = 0;
-        while (Time.fixedTime + (steps + 1) * Time.fixedDeltaTime <= next + tolerance) steps++;
-        return steps;
-    }
+    private static int DoneSteps() => Time.fixedStepCount;
 
     /// <summary>A frame length that ends half a physics step after the given step.</summary>
     private static float FrameEndingAfter(int step) =>
-        Time.fixedTime + (step - DoneSteps() + 0.5f) * Time.fixedDeltaTime - Time.time;
+        (float)(Time.fixedTimeAsDouble + (step - DoneSteps() + 0.5) * Time.fixedDeltaTime - Time.timeAsDouble);
 
     /// <summary>Counts what the hub and the controller show of a run, frame by frame.</summary>
     private sealed class ReplayWatch
