@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using System.Text.Json;
 using System.Text;
 using Brevanto;
+using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Untwine.LevelTool;
@@ -25,6 +26,9 @@ internal sealed record Proof
     public double Seconds { get; init; }
     /// <summary>Wins of the replays at each frame rate of the proof.</summary>
     public int[] Wins { get; init; } = [];
+    /// <summary>Whether each obstacle changes the solution, once checked (stats --obstacles); older books have none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public ObstacleVerdict[]? Obstacles { get; init; }
 
     /// <summary>
     /// This proof with the search figures of the one before, when this one took no search (the script was proven
@@ -59,8 +63,16 @@ internal sealed class ProofBook
     public static ProofBook Load(string path)
     {
         if (!File.Exists(path)) return new ProofBook(new SortedDictionary<string, Proof>(LevelNames.Comparer));
-        var proofs = JsonSerializer.Deserialize<Dictionary<string, Proof>>(File.ReadAllText(path), Json)
-            ?? throw new InvalidDataException($"{path}: not a proof file");
+        Dictionary<string, Proof>? proofs;
+        try
+        {
+            proofs = JsonSerializer.Deserialize<Dictionary<string, Proof>>(File.ReadAllText(path), Json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path}: not a proof file ({e.Message})", e);
+        }
+        if (proofs is null) throw new InvalidDataException($"{path}: not a proof file");
         return new ProofBook(new SortedDictionary<string, Proof>(proofs, LevelNames.Comparer));
     }
 
@@ -106,6 +118,7 @@ internal sealed class ProofBook
 
     public bool IsCurrent(string name, string levelJson) => Proofs.TryGetValue(name, out Proof? proof) && proof.Hash == HashOf(levelJson);
 
+    /// <summary>The hash of a level file as baked: the proof's own fields, written into the file later, are left out.</summary>
     public static string HashOf(string levelJson) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(levelJson.ReplaceLineEndings("\n"))));
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(LevelFormat.WithoutProof(levelJson).ReplaceLineEndings("\n"))));
 }

@@ -105,7 +105,7 @@ public class AdvertisementManager : Component
     /// </summary>
     private bool CanShowFullScreen => settings is not null && appLovinMAXManager is not null && !fullScreenAdOnScreen;
 
-    public void OnShowRewardedAd(Action<bool>? advertisementReadyStatus, Action<RewardedAdResult>? onAdvertisementComplete)
+    public void OnShowRewardedAd(Action<bool>? advertisementReadyStatus, Action<RewardedAdResult>? onAdvertisementComplete, string? placement = null)
     {
         bool available = CanShowFullScreen && appLovinMAXManager!.IsRewardedVideoAvailable();
         advertisementReadyStatus?.Invoke(available);
@@ -113,7 +113,7 @@ public class AdvertisementManager : Component
         PauseForFullScreenAd();
         appLovinMAXManager!.OnRewardedAdResultCallback = onAdvertisementComplete;
         appLovinMAXManager.OnRewardedAdResultCallback += OnRewardedAdResult;
-        appLovinMAXManager.ShowRewardedVideo();
+        appLovinMAXManager.ShowRewardedVideo(placement);
     }
 
     public void OnShowInterstitialAd(Action<bool>? advertisementReadyStatus, Action? onInterstitialComplete)
