@@ -21,7 +21,7 @@ public sealed class WebRequests : EngineModule
     private IWebTransport? chosen;
 
     /// <summary>The shared HTTP transport unless another was set, taken at the first use: a run that sends nothing (an
-    /// offline start) never loads the HTTP stack.</summary>
+    /// offline start) never builds the HTTP handler and its connection pool.</summary>
     internal IWebTransport Transport
     {
         get => chosen ??= SharedHttp();
