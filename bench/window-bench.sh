@@ -3,7 +3,9 @@
 # same size, flags and 60 fps cap, in one virtual display, the runs taken in turn. For each it prints the frame rate
 # (extra frames over extra wall time between a short and a long run), the time to the first frame (wall time of a
 # one-frame run, exit included: the median of three such runs each repeat, as they spread by a fifth), the peak
-# resident memory of the long run, and the ratios game / empty window. Wall times are read to the microsecond.
+# resident memory of the long run, the processor time a frame of the main thread and of the whole process (their
+# counters' difference between the short and the long run, as each program logs them at its end), and the ratios
+# game / empty window. Wall times are read to the microsecond.
 # Usage: bench/window-bench.sh [repeats (3)] [frames (600)]; extra game settings in GAME_SET ("msaa=on" ...);
 # GAME=path/to/Untwine measures that build of the game instead of publishing src/App. The frame rate is taken after
 # 240 frames, past the start-up logo and the level's loading.
@@ -37,7 +39,8 @@ for s in ${GAME_SET:-}; do case $s in msaa=*) msaa=${s#msaa=};; esac; done
 sets=()
 for s in ${GAME_SET:-}; do sets+=(--set "$s"); done
 
-# timed NAME FRAMES: runs one program for FRAMES frames; appends "wall_seconds peak_kb" to $out/NAME.FRAMES
+# timed NAME FRAMES: runs one program for FRAMES frames; appends "wall_seconds peak_kb main_cpu_s process_cpu_s" to
+# $out/NAME.FRAMES (the processor times from the program's "CPU after N frames: main thread X s, process Y s" line)
 timed() {
   local name=$1 n=$2 cmd start end
   case $name in
@@ -48,10 +51,13 @@ timed() {
   start=$EPOCHREALTIME
   /usr/bin/time -f "%M" -o "$out/peak" "${cmd[@]}" >/dev/null 2>"$out/$name.log"
   end=$EPOCHREALTIME
-  echo "$(echo "$end - $start" | bc) $(cat "$out/peak")" >> "$out/$name.$n"
+  local cpu
+  cpu=$(sed -n 's/.*CPU after [0-9]* frames: main thread \([0-9.]*\) s, process \([0-9.]*\) s.*/\1 \2/p' "$out/$name.log" | tail -1)
+  echo "$(echo "$end - $start" | bc) $(cat "$out/peak") ${cpu:-nan nan}" >> "$out/$name.$n"
 }
 
 names=("level$hardest" level1 empty)
+load_before=$(cut -d' ' -f1-3 /proc/loadavg)
 for ((r = 0; r < repeats; r++)); do
   for name in "${names[@]}"; do
     for _ in 1 2 3; do timed "$name" 1; done
@@ -70,10 +76,14 @@ for name in names:
     fps = st.median(frames / (l[0] - s[0]) for s, l in zip(short, long))
     first = st.median(r[0] for r in rows(name, 1))
     rss = st.median(l[1] for l in long) / 1024
-    fig[name] = (fps, first, rss)
+    main = st.median((l[2] - s[2]) * 1000 / frames for s, l in zip(short, long))
+    process = st.median((l[3] - s[3]) * 1000 / frames for s, l in zip(short, long))
+    fig[name] = (fps, first, rss, main, process)
 e = fig["empty"]
 print(f"{'':22}" + "".join(f"{n:>12}" for n in names) + "".join(f"{'ratio ' + n:>16}" for n in names[:-1]))
-for i, label in enumerate(["frames per second", "first frame (s)", "peak RSS (MB)"]):
-    print(f"{label:22}" + "".join(f"{fig[n][i]:12.{3 if i == 1 else 2}f}" for n in names) + "".join(f"{fig[n][i] / e[i]:16.2f}" for n in names[:-1]))
+labels = ["frames per second", "first frame (s)", "peak RSS (MB)", "main CPU (ms/frame)", "process CPU (ms/frame)"]
+for i, label in enumerate(labels):
+    print(f"{label:22}" + "".join(f"{fig[n][i]:12.{3 if i in (1, 3, 4) else 2}f}" for n in names) + "".join(f"{fig[n][i] / e[i]:16.2f}" for n in names[:-1]))
 PY
+echo "load average: $load_before at the start, $(cut -d' ' -f1-3 /proc/loadavg) at the end"
 rm -rf "$out"

@@ -89,8 +89,9 @@ public class PhysicsStepBenchmark
     [Benchmark(Baseline = true)]
     public void EngineStep() => host.Step(step);
 
+    /// <summary>The world's own step, threaded as the engine steps it for this many bodies.</summary>
     [Benchmark]
-    public void RawJitterStep() => module.world.Step(step, false);
+    public void RawJitterStep() => module.world.Step(step, module.BodyCount >= module.parallelFrom);
 
     private sealed class Holder : Component
     {

@@ -10,7 +10,8 @@ namespace Untwine.Desktop;
 /// <summary>
 /// Draws sprite renderers (flat quads in their object's plane) and particle systems (camera-facing quads)
 /// inside a camera's 3D pass, farthest first, blended over the opaque world without writing depth.
-/// Lit particles take the scene's light as a flat tint; additive ones add onto what is behind them.
+/// Lit particles take the scene's light as a flat tint; additive ones add onto what is behind them. Sprites with no
+/// opacity are not drawn at all.
 /// </summary>
 internal sealed unsafe class Billboards : IDisposable
 {
@@ -31,6 +32,8 @@ internal sealed unsafe class Billboards : IDisposable
             Renderer r = renderers[i];
             if (r is not (SpriteRenderer or ParticleSystemRenderer) || !r.isActiveAndEnabled || !r.gameObject.scene.isLoaded) continue;
             if ((camera.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            // A sprite drawn with no opacity blends to exactly what is behind it (a chibi's hidden selection ring).
+            if (r is SpriteRenderer sprite && WorldRenderer.ToRaylib(sprite.drawColor).A == 0) continue;
             queue.Add((Vector3.DistanceSquared(eye, r.transform.position) - r.sortingOrder * 1e-3f, r));
         }
         if (queue.Count == 0) return;

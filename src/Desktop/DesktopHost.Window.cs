@@ -22,6 +22,7 @@ public sealed partial class DesktopHost
         placementFolder = dataPath;
         placement = WindowPlacement.Load(dataPath, WindowPlacement.Default(StartWidth, StartHeight));
         Raylib.SetConfigFlags(WindowFlags.For(Application.GetSetting(WindowFlags.MsaaSetting)));
+        RasterThreads.Limit();
         whileWindowOpens?.Invoke();
         Raylib.InitWindow(placement.Width, placement.Height, title);
         X11Probe.Release();

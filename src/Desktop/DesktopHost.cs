@@ -76,6 +76,7 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
             FollowCursor();
         }
         if (frameLimit is null && screenshot is not null) Engine.Debug.LogWarning("--screenshot needs --frames; no screenshot was taken.");
+        if (CpuTimes.Describe() is { } cpu) Engine.Debug.Log($"CPU after {frames} frames: {cpu}");
     }
 
     void IPlatform.Render()

@@ -28,15 +28,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly InstanceBatches blendedBatches = new();
     private readonly InstanceBatches stillBatches = new();
     private uint[] batchMeshes = new uint[64];
-    private readonly List<MeshDraw> opaque = new();
-    private readonly List<MeshDraw> transparent = new();
+    private List<MeshDraw> opaque = new();
+    private List<MeshDraw> transparent = new();
+    private List<MeshDraw> reordered = new();
+    private readonly DrawOrder nearestFirst = new(farthestFirst: false);
+    private readonly DrawOrder farthestFirst = new(farthestFirst: true);
     private bool[] stillMask = new bool[64];
     private int stillCount;
     private readonly StillDraws<StillView, StillState> stillDraws = new();
     private StillTarget? stillTarget;
     private StillView stillView;
-    private static readonly Comparison<MeshDraw> nearestFirst = static (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.order.CompareTo(b.order);
-    private static readonly Comparison<MeshDraw> farthestFirst = static (a, b) => a.key != b.key ? b.key.CompareTo(a.key) : a.order.CompareTo(b.order);
 
     /// <summary>One mesh to draw this frame: its sort key, its place in the registry (ties keep that order) and what the shader reads.</summary>
     private readonly record struct MeshDraw(float key, int order, MeshRenderer renderer, Raylib_cs.Mesh gpu, MeshInstance instance);
@@ -114,6 +115,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Matrix4x4 viewMatrix = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
         opaque.Clear();
         transparent.Clear();
+        nearestFirst.Clear();
+        farthestFirst.Clear();
         IReadOnlyList<Renderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -129,15 +132,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
             MeshInstance instance = Instance(r, toWorld, baseColor, viewMatrix, projection);
             if (baseColor.a < 0.999f)
             {
-                transparent.Add(new MeshDraw(Vector3.DistanceSquared(eye, r.transform.position), i, r, gpu, instance));
+                float depth = Vector3.DistanceSquared(eye, r.transform.position);
+                transparent.Add(new MeshDraw(depth, i, r, gpu, instance));
+                farthestFirst.Add(depth, i);
                 continue;
             }
             // Nearest first by the sphere's far side, so big objects under others (a floor, a table) come last and the
             // depth test spares their hidden pixels.
             opaque.Add(new MeshDraw(distance + sphere.radius, i, r, gpu, instance));
+            nearestFirst.Add(distance + sphere.radius, i);
         }
-        opaque.Sort(nearestFirst);
-        transparent.Sort(farthestFirst);
+        Arrange(ref opaque, nearestFirst);
+        Arrange(ref transparent, farthestFirst);
         CacheUse use = cachesStill && clear is { } background ? SplitStill(background) : KeepAllLive();
         PrepareInstances();
         if (use == CacheUse.Redraw)
@@ -167,6 +173,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableShader();
         billboards.Draw(camera, registry, lightTint);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Puts the draws in drawing order, moving each large record once.</summary>
+    private void Arrange(ref List<MeshDraw> draws, DrawOrder order)
+    {
+        ReadOnlySpan<int> sorted = order.Sort();
+        bool inPlace = true;
+        for (int i = 0; i < sorted.Length && inPlace; i++) inPlace = sorted[i] == i;
+        if (inPlace) return;
+        reordered.Clear();
+        for (int i = 0; i < sorted.Length; i++) reordered.Add(draws[sorted[i]]);
+        (draws, reordered) = (reordered, draws);
     }
 
     /// <summary>Splits the opaque draws into those the offscreen copy holds and those drawn live.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Untwine.Engine;
 
 /// <summary>The web requests of a run: the transport they use and the time-outs of those in flight.</summary>
@@ -16,7 +18,18 @@ public sealed class WebRequests : EngineModule
         set => Current.Transport = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    internal IWebTransport Transport { get; private set; } = HttpWebTransport.Shared;
+    private IWebTransport? chosen;
+
+    /// <summary>The shared HTTP transport unless another was set, taken at the first use: a run that sends nothing (an
+    /// offline start) never builds the HTTP handler and its connection pool.</summary>
+    internal IWebTransport Transport
+    {
+        get => chosen ??= SharedHttp();
+        private set => chosen = value;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static IWebTransport SharedHttp() => HttpWebTransport.Shared;
 
     /// <summary>Requests sent and not yet complete.</summary>
     public static int inFlightCount => Current.inFlight.Count;

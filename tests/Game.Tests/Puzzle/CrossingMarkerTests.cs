@@ -41,6 +41,10 @@ public sealed class CrossingMarkerTests
         Assert.Equal(reports[0], Markers.Shown);
         Assert.Contains(Markers.pins.Take(Markers.Shown), pin => Vector3.Distance(pin.transform.position, middle) < 0.5f);
         Assert.All(Markers.pins.Take(Markers.Shown), pin => Assert.True(pin.activeSelf));
+        // The pins pop up to their full size, and stay there.
+        Assert.All(Markers.pins.Take(Markers.Shown), pin => Assert.InRange(pin.transform.localScale.X, 0.01f, 0.99f));
+        run.Host.RunFor(0.3f);
+        Assert.All(Markers.pins.Take(Markers.Shown), pin => Assert.Equal(Vector3.One, pin.transform.localScale));
 
         // Long after a pin's pop and past the whole window, it still stands.
         run.Host.RunFor(12f);

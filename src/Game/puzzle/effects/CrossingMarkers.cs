@@ -7,7 +7,7 @@ namespace Brevanto.Puzzle;
 /// Pins on every crossing the knot check's last pass left, so a rope counted as tangled is never so without the
 /// player seeing where. They follow each pass and stand until the player taps the board; after a tap they wait for
 /// the knot check the next walk starts. The pins are made once and reused; a pass that finds the same crossings
-/// only moves them.
+/// only moves them. A new pin pops up on the frame clock, without a tween of its own, so a pass allocates nothing.
 /// </summary>
 public class CrossingMarkers : Component
 {
@@ -20,6 +20,8 @@ public class CrossingMarkers : Component
     private Action? tapped;
     /// <summary>The knot check window in which the player last tapped: its later passes are not shown.</summary>
     private int tappedInWindow = -1;
+    /// <summary>Seconds of each pin's pop so far; past <see cref="PopSeconds"/> it stands at full size.</summary>
+    private float[] popElapsed = [];
 
     /// <summary>How many pins stand now.</summary>
     public int Shown { get; private set; }
@@ -44,6 +46,7 @@ public class CrossingMarkers : Component
     {
         if (controller is not null && controller.Knots.Window <= tappedInWindow) return;
         int count = Math.Min(crossings.Count, pins.Length);
+        if (popElapsed.Length != pins.Length) popElapsed = new float[pins.Length];
         for (int i = 0; i < count; i++)
         {
             Transform pin = pins[i].transform;
@@ -51,7 +54,7 @@ public class CrossingMarkers : Component
             if (pins[i].activeSelf) continue;
             pin.localScale = Vector3.Zero;
             pins[i].SetActive(true);
-            pin.DOScale(Vector3.One, PopSeconds).SetEase(Ease.OutBack);
+            popElapsed[i] = 0f;
         }
         HideFrom(count);
     }
@@ -63,13 +66,20 @@ public class CrossingMarkers : Component
         HideFrom(0);
     }
 
+    /// <summary>The pop: an out-back ease from nothing to full size.</summary>
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < Shown; i++)
+        {
+            if (popElapsed[i] >= PopSeconds) continue;
+            popElapsed[i] += Time.deltaTime;
+            pins[i].transform.localScale = Vector3.One * EaseFunctions.Evaluate(Ease.OutBack, Math.Min(popElapsed[i] / PopSeconds, 1f));
+        }
+    }
+
     private void HideFrom(int first)
     {
-        for (int i = first; i < Shown; i++)
-        {
-            DOTween.Kill(pins[i].transform);
-            pins[i].SetActive(false);
-        }
+        for (int i = first; i < Shown; i++) pins[i].SetActive(false);
         Shown = first;
     }
 }
