@@ -12,7 +12,7 @@ namespace Brevanto.Puzzle;
 /// </summary>
 public class Chibi : RopeHolder
 {
-    public const string AnimModeParameter = "AnimMode";
+    public const string AnimModeParameter = BrevantoUtil.ANIM_MODE;
     public const string ScaleUpTweenId = "ScaleUp";
     private const float ThrowSpeed = 40f;
     private const float MinThrowTime = 0.15f;
