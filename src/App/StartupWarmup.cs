@@ -24,8 +24,10 @@ internal static class StartupWarmup
     {
         try
         {
-            CompiledMethodNames.PrepareAll(ListedMethods(),
+            int stale = CompiledMethodNames.PrepareAll(ListedMethods(),
                 [.. AppDomain.CurrentDomain.GetAssemblies(), typeof(JsonUtility).Assembly, typeof(StartupScene).Assembly, typeof(DesktopHost).Assembly, typeof(Raylib_cs.Raylib).Assembly]);
+            // Names stop fitting when the code, a package or the runtime changes; those methods compile on first call.
+            if (stale > 0) Debug.Log($"Start-up warm-up: {stale} listed methods fit no method any more (bench/record-startup-methods.sh lists them again).");
             PrepareSerializer();
         }
         catch (Exception e)
