@@ -1,6 +1,6 @@
 using Untwine.Engine;
 
-namespace Brevanto.Framework;
+namespace Brevanto;
 
 /// <summary>What a property block built by the material extensions sets; −1 smoothness or metallic leaves it unset.</summary>
 public class MaterialPropertyInfo

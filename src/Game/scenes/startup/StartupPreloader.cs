@@ -1,10 +1,10 @@
 using System.Collections;
 using Brevanto.Framework;
-using Brevanto.Scenes;
+using Brevanto.Services;
 using Brevanto.UI;
 using Untwine.Engine;
 
-namespace Brevanto.Services;
+namespace Brevanto.Scenes;
 
 /// <summary>
 /// Compiles the game's code in the background and loads what the first level needs while the logo plays, one

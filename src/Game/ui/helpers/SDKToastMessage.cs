@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Brevanto.UI;
+using Brevanto.Services;
 using Untwine.Engine;
 
-namespace Brevanto.Services;
+namespace Brevanto.UI;
 
 /// <summary>The start-up scene's toast: a line of text shown for half a second of real time after the latest message.</summary>
 public class SDKToastMessage : Component
