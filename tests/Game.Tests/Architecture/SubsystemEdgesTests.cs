@@ -10,7 +10,7 @@ public sealed class SubsystemEdgesTests
     private static readonly string gameRoot = Path.Combine(root, "src", "Game");
     private static readonly SubsystemTable table = SubsystemTable.Read(File.ReadAllText(Path.Combine(root, "README.md")));
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Untwine.slnx"))) return dir.FullName;
