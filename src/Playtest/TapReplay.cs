@@ -101,7 +101,7 @@ public static class TapReplay
             void TapAt(float seconds, Func<Vector2> screen)
             {
                 int step = Math.Max(DoneSteps() + 1, (int)MathF.Ceiling(seconds / Time.fixedDeltaTime - 1e-3f));
-                while (DoneSteps() + StepsInNextFrame(host.FrameTime) < step) StepAndWatch(host, watch, host.FrameTime);
+                while (DoneSteps() + Time.FixedStepsInFrame(host.FrameTime) < step) StepAndWatch(host, watch, host.FrameTime);
                 // The frame the tap is seen in ends right after the tap's physics step, as a real window's frame may:
                 // the game then turns the tap into a move on that step at any frame rate.
                 host.PointerDown(screen());
@@ -113,8 +113,8 @@ public static class TapReplay
             TapAt(PlaySeconds, static () => new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
             foreach (TimedTap tap in taps.OrderBy(static t => t.Seconds))
                 TapAt(tap.Seconds, () => player.ScreenOf(player.Cell(tap.Cell).transform.position));
-            float end = Time.time + KnotWindowSeconds;
-            while (Time.time < end && !watch.Won) StepAndWatch(host, watch, host.FrameTime);
+            double end = Time.timeAsDouble + KnotWindowSeconds;
+            while (Time.timeAsDouble < end && !watch.Won) StepAndWatch(host, watch, host.FrameTime);
             return watch.Outcome();
         }
         finally
@@ -129,21 +129,11 @@ public static class TapReplay
         watch.Look();
     }
 
-    private static int DoneSteps() => (int)MathF.Round(Time.fixedTime / Time.fixedDeltaTime);
-
-    /// <summary>The physics steps a frame of the given length will run, counted as the engine's clock counts them.</summary>
-    private static int StepsInNextFrame(float frameTime)
-    {
-        float next = Time.time + MathF.Min(frameTime, Time.maximumDeltaTime) * Time.timeScale;
-        float tolerance = Time.fixedDeltaTime * 1e-4f;
-        int steps = 0;
-        while (Time.fixedTime + (steps + 1) * Time.fixedDeltaTime <= next + tolerance) steps++;
-        return steps;
-    }
+    private static int DoneSteps() => Time.fixedStepCount;
 
     /// <summary>A frame length that ends half a physics step after the given step.</summary>
     private static float FrameEndingAfter(int step) =>
-        Time.fixedTime + (step - DoneSteps() + 0.5f) * Time.fixedDeltaTime - Time.time;
+        (float)(Time.fixedTimeAsDouble + (step - DoneSteps() + 0.5) * Time.fixedDeltaTime - Time.timeAsDouble);
 
     /// <summary>Counts what the hub and the controller show of a run, frame by frame.</summary>
     private sealed class ReplayWatch

@@ -372,7 +372,7 @@ internal sealed class PhysicsModule : EngineModule
     public static float InterpolationFraction()
     {
         Clock clock = World.Current.clock;
-        float fraction = (clock.time - clock.fixedTime) / clock.fixedDeltaTime;
+        float fraction = (float)((clock.time - clock.fixedTime) / clock.fixedDeltaTime);
         return Math.Clamp(fraction, 0f, 1f);
     }
 }

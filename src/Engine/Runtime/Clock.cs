@@ -1,16 +1,18 @@
 namespace Untwine.Engine;
 
 /// <summary>The engine's clocks for one world: scaled game time, unscaled time, real time and the fixed step.</summary>
+/// <remarks>Running times are kept in doubles: a float sum of frame times drifts enough after a day of play to
+/// lose a fifth of the physics steps.</remarks>
 internal sealed class Clock
 {
     public float timeScale = 1f;
     public float deltaTime;
     public float unscaledDeltaTime;
-    public float time;
-    public float unscaledTime;
+    public double time;
+    public double unscaledTime;
     public double realtimeSinceStartup;
     public float fixedDeltaTime = 0.02f;
-    public float fixedTime;
+    public double fixedTime;
     public float maximumDeltaTime = 1f / 3f;
     public int frameCount;
     public int fixedStepCount;
@@ -26,11 +28,24 @@ internal sealed class Clock
         unscaledTime += realDelta;
         deltaTime = MathF.Min(realDelta, maximumDeltaTime) * timeScale;
         time += deltaTime;
+        return StepsDueBy(time);
+    }
+
+    /// <summary>How many fixed steps are due once scaled time reaches the given time.</summary>
+    public int StepsDueBy(double until)
+    {
         int steps = 0;
-        // A small tolerance keeps float round-off from skipping a step that is exactly due.
-        float tolerance = fixedDeltaTime * 1e-4f;
-        while (fixedTime + (steps + 1) * fixedDeltaTime <= time + tolerance) steps++;
+        // A small tolerance keeps round-off from skipping a step that is exactly due.
+        double tolerance = fixedDeltaTime * 1e-4;
+        while (fixedTime + (steps + 1) * (double)fixedDeltaTime <= until + tolerance) steps++;
         return steps;
+    }
+
+    /// <summary>Moves the fixed clock on by one step.</summary>
+    public void AdvanceFixedStep()
+    {
+        fixedTime += fixedDeltaTime;
+        fixedStepCount++;
     }
 }
 
@@ -47,11 +62,19 @@ public static class Time
 
     public static float deltaTime => clock.inFixedTimeStep ? clock.fixedDeltaTime : clock.deltaTime;
     public static float unscaledDeltaTime => clock.inFixedTimeStep ? clock.fixedDeltaTime : clock.unscaledDeltaTime;
-    public static float time => clock.inFixedTimeStep ? clock.fixedTime : clock.time;
-    public static float unscaledTime => clock.unscaledTime;
+    public static float time => (float)timeAsDouble;
+    public static double timeAsDouble => clock.inFixedTimeStep ? clock.fixedTime : clock.time;
+    public static float unscaledTime => (float)clock.unscaledTime;
+    public static double unscaledTimeAsDouble => clock.unscaledTime;
     public static float realtimeSinceStartup => (float)clock.realtimeSinceStartup;
     public static double realtimeSinceStartupAsDouble => clock.realtimeSinceStartup;
-    public static float fixedTime => clock.fixedTime;
+    public static float fixedTime => (float)clock.fixedTime;
+    public static double fixedTimeAsDouble => clock.fixedTime;
+    /// <summary>Physics steps run since the world began.</summary>
+    public static int fixedStepCount => clock.fixedStepCount;
+    /// <summary>The physics steps a frame of the given real length would run now.</summary>
+    public static int FixedStepsInFrame(float frameTime) =>
+        clock.StepsDueBy(clock.time + MathF.Min(frameTime, clock.maximumDeltaTime) * clock.timeScale);
     public static float fixedDeltaTime
     {
         get => clock.fixedDeltaTime;

@@ -5,7 +5,7 @@ internal sealed class Destroyer
 {
     private readonly List<EngineObject> endOfFrame = new();
     private readonly List<EngineObject> endOfFrameScratch = new();
-    private readonly List<(EngineObject target, float due)> delayed = new();
+    private readonly List<(EngineObject target, double due)> delayed = new();
     private readonly HashSet<EngineObject> queued = new(ReferenceEqualityComparer.Instance);
 
     public void Schedule(EngineObject obj, float delay)
@@ -19,7 +19,7 @@ internal sealed class Destroyer
     }
 
     /// <summary>Moves delayed destroys whose time has come into this frame's queue.</summary>
-    public void PromoteDue(float now)
+    public void PromoteDue(double now)
     {
         for (int i = delayed.Count - 1; i >= 0; i--)
         {

@@ -127,8 +127,7 @@ internal sealed class World : IDisposable
         for (int i = 0; i < steps; i++)
         {
             clock.inFixedTimeStep = true;
-            clock.fixedTime += clock.fixedDeltaTime;
-            clock.fixedStepCount++;
+            clock.AdvanceFixedStep();
             fixedUpdateList.ForEachStarted(static c => c.RunFixedUpdate());
             hooks.Run(LoopPoint.FixedStepAfterUpdate);
             hooks.Run(LoopPoint.PhysicsStep);

@@ -1,21 +1,21 @@
-using Brevanto.UI;
+using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Brevanto.Flow;
 
 /// <summary>
 /// The desktop keys of the game scene: F11 and Alt+Enter switch full screen, R restarts the level. Esc belongs to
-/// the settings panel, F3 to the window's overlay. R waits while the settings panel is open, as every key under it.
+/// the settings panel, F3 to the window's overlay. The game's keys rest while a modal screen is up; full screen is
+/// the window's and always answers.
 /// </summary>
 public class GameKeys : Component
 {
     public CanvasManager? canvas;
-    public SettingPanelController? settings;
 
     protected override void Update()
     {
         bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
         if (Input.GetKeyDown(KeyCode.F11) || (alt && Input.GetKeyDown(KeyCode.Return))) Screen.fullScreen = !Screen.fullScreen;
-        if (Input.GetKeyDown(KeyCode.R) && !alt && settings is not { IsOpen: true }) canvas?.RestartLevel();
+        if (ModalScreens.GameKeyDown(KeyCode.R) && !alt) canvas?.RestartLevel();
     }
 }

@@ -27,6 +27,29 @@ public sealed class ClockAndRoutineTests
         Assert.Equal(expectedSteps, counter.steps);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(24)]
+    [InlineData(96)]
+    public void A_game_left_running_for_days_keeps_fifty_steps_a_second_and_exact_waits(int hours)
+    {
+        using var host = new HeadlessHost(new HostOptions { FrameTime = 1f / 60f });
+        StepCounter counter = null!;
+        SceneManager.Register("S", 0, () => counter = new GameObject("c").AddComponent<StepCounter>());
+        host.LoadScene("S");
+        host.Step(0f);
+        Clock clock = World.Current.clock;
+        clock.time = clock.fixedTime = hours * 3600;
+        double waited = -1;
+        double started = Time.timeAsDouble;
+        counter.StartCoroutine(Wait(new WaitForSeconds(0.5f), () => waited = Time.timeAsDouble - started));
+
+        host.RunFrames(600);
+
+        Assert.Equal(500, counter.steps);
+        Assert.InRange(waited, 0.5, 0.5 + 1.0 / 60 + 1e-6);
+    }
+
     [Fact]
     public void Time_scale_zero_stops_fixed_steps_and_scaled_time()
     {

@@ -151,6 +151,22 @@ public sealed class InGameSettingsTests
         Assert.False(Panel.IsOpen);
     }
 
+    [Fact]
+    public void Home_opens_the_level_map_over_the_level_when_there_is_one()
+    {
+        using var run = new GameSceneRun();
+        int shown = 0;
+        ActionManager.ShowLevelMap = () => shown++;
+        Panel.ActivateSettingPanel();
+        GameManager level = GameManager.Instance;
+        Panel.ExitButton();
+        run.Host.RunFrames(2);
+        Assert.Equal(1, shown);
+        Assert.False(level.IsDestroyed);
+        Assert.False(Panel.IsOpen);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData("https://store.example.com/untwine?ref=settings", true)]
     [InlineData("http://store.example.com/untwine", true)]

@@ -19,7 +19,7 @@ public class ClearDataTool : Component
 
     protected override void Update()
     {
-        if (debugBuild && Input.GetKeyDown(WipeKey)) DebugClearDataButton();
+        if (debugBuild && ModalScreens.GameKeyDown(WipeKey)) DebugClearDataButton();
     }
 
     public void DebugClearDataButton()

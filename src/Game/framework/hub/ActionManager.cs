@@ -38,8 +38,16 @@ public static class ActionManager
     public static Func<ParticleManager?>? ParticleManager { get; set; }
     public static Func<MaterialManager?>? MaterialManager { get; set; }
     public static Func<SpriteManager?>? SpriteManager { get; set; }
+    /// <summary>Opens the level map over the level; filled while a level map exists, and Home goes there then.</summary>
+    public static Action? ShowLevelMap { get; set; }
     /// <summary>A knot check ended with ropes still crossed: every crossing it found, on the ground.</summary>
     public static Action<IReadOnlyList<Vector3>>? CrossingsLeft { get; set; }
+    /// <summary>Takes back the level's last move; false when there is none or it cannot be taken back now.</summary>
+    public static Func<bool>? UndoMove { get; set; }
+    /// <summary>The level's move count: after every move order and every undo, and once when the level is built.</summary>
+    public static Action<int>? MovesChanged { get; set; }
+    /// <summary>The level's moves so far, in order, as (chibi's cell, target cell) in board coordinates.</summary>
+    public static Func<IReadOnlyList<(Vector2 from, Vector2 to)>>? MovesPlayed { get; set; }
 
     // Declared for the template's services; nothing in this game fills them.
     public static Action? OnInternetConnectionFailed { get; set; }

@@ -51,7 +51,7 @@ public partial class GameController : Component
 
     protected override void Update()
     {
-        if (Input.GetMouseButtonDown(0) && !PointerOverClickableUI()) MouseClickDown();
+        if (ModalScreens.BoardPointerDown(0) && !PointerOverClickableUI()) MouseClickDown();
     }
 
     public void ReadLevelData()

@@ -49,7 +49,7 @@ public class PointerHints : Component
 
     private (Chibi? chibi, GameGrid? cell) UnderPointer()
     {
-        if (controller is null || Camera.main is not { } camera || EventSystem.current?.IsPointerOverGameObject() == true) return (null, null);
+        if (controller is null || ModalScreens.AnyUp || Camera.main is not { } camera || EventSystem.current?.IsPointerOverGameObject() == true) return (null, null);
         Ray ray = camera.ScreenPointToRay(Input.mousePosition);
         if (!Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, Physics.DefaultRaycastLayers)) return (null, null);
         GameObject hitObject = hit.collider.gameObject;

@@ -15,7 +15,7 @@ public class CrossingMarkers : Component
 
     /// <summary>The pins, inactive while not shown; more crossings than pins show the first ones.</summary>
     public GameObject[] pins = [];
-    private float hideAt = float.PositiveInfinity;
+    private double hideAt = double.PositiveInfinity;
     private Action<IReadOnlyList<Vector3>>? show;
 
     /// <summary>How many pins stand now.</summary>
@@ -44,17 +44,17 @@ public class CrossingMarkers : Component
             pins[i].SetActive(true);
             pin.DOScale(Vector3.One, PopSeconds).SetEase(Ease.OutBack);
         }
-        hideAt = Time.time + ShowSeconds;
+        hideAt = Time.timeAsDouble + ShowSeconds;
     }
 
     protected override void Update()
     {
-        if (Time.time >= hideAt) Hide();
+        if (Time.timeAsDouble >= hideAt) Hide();
     }
 
     private void Hide()
     {
-        hideAt = float.PositiveInfinity;
+        hideAt = double.PositiveInfinity;
         for (int i = 0; i < Shown; i++)
         {
             DOTween.Kill(pins[i].transform);

@@ -254,7 +254,7 @@ public class RopeMaker : Component
     {
         // Timed on the physics step like the roll move itself: the rope leaves the board on the same step at any frame rate.
         var step = new WaitForFixedUpdate();
-        for (float end = Time.fixedTime + RollCompleteDelay; Time.fixedTime < end;) yield return step;
+        for (double end = Time.fixedTimeAsDouble + RollCompleteDelay; Time.fixedTimeAsDouble < end;) yield return step;
         ActionManager.CameraShake?.Invoke(CameraShakeStrenght.Medium);
         StopCoroutine(rollCoroutine);
         ActionManager.ParticleManager?.Invoke()?.GetParticle(ParticleType.ChibiRollCompleteParticle,

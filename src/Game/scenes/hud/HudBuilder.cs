@@ -46,7 +46,7 @@ public static class HudBuilder
         gear.onClick.AddListener(settings.Open);
         QuitRowBuilder.Build(settings);
         GameKeys keys = canvasObject.AddComponent<GameKeys>();
-        (keys.canvas, keys.settings) = (canvasManager, settings.settings);
+        keys.canvas = canvasManager;
         ToastBuilder.Build(canvas);
         canvasObject.SetActive(true);
 

@@ -1,12 +1,12 @@
+using Brevanto.Framework;
 using Brevanto.UI;
 using Untwine.Engine;
-using Untwine.Sdk.Ads;
 
 namespace Brevanto.Scenes;
 
 /// <summary>
 /// Opens and closes the settings screens: the HUD's gear and Esc open the in-game panel with its pop-in; Esc closes
-/// the top-most screen that is open (the audio page over the panel, then the panel).
+/// the top-most screen that is open (the audio page over the panel, then the panel). The panel is a modal screen.
 /// </summary>
 public class SettingsOpener : Component
 {
@@ -19,10 +19,13 @@ public class SettingsOpener : Component
     public float ropeStartWidth = 6f;
     public float ropeEndWidth = 22f;
 
+    protected override void Awake() =>
+        ModalScreens.Register(ModalScreens.Settings, ModalScreens.PanelLayer, this, () => settings is { IsOpen: true }, Toggle);
+
+    /// <summary>Esc goes to the screen on top (the panel closes itself, an ad or the review keep it); with none up it opens the panel.</summary>
     protected override void Update()
     {
-        // A full-screen ad has the keyboard: a panel opened under it would keep the ad's time scale of 0 for good.
-        if (Input.GetKeyDown(KeyCode.Escape) && !MediationSdk.IsFullScreenAdShowing()) Toggle();
+        if (Input.GetKeyDown(KeyCode.Escape) && !ModalScreens.Back()) Open();
     }
 
     public void Open()

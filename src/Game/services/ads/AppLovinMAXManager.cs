@@ -73,6 +73,7 @@ public partial class AppLovinMAXManager : Component
         MediationSdk.SetSdkKey(_appKey ?? "");
         MediationSdk.SetVerboseLogging(_isDebugEnabled);
         MediationSdk.InitializeSdk();
+        ModalScreens.Register(ModalScreens.FullScreenAd, ModalScreens.FullScreenAdLayer, this, MediationSdk.IsFullScreenAdShowing);
 
         MediationSdkCallbacks.OnSdkInitializedEvent += OnSdkInitialized;
         FullScreenAdCallbacks interstitial = MediationSdkCallbacks.Interstitial;

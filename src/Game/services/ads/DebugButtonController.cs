@@ -15,9 +15,9 @@ public class DebugButtonController : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(BannerKey)) BannerButton();
-        if (Input.GetKeyDown(InterstitialKey)) InterstitialButton();
-        if (Input.GetKeyDown(RewardedKey)) RewardedButton();
+        if (ModalScreens.GameKeyDown(BannerKey)) BannerButton();
+        if (ModalScreens.GameKeyDown(InterstitialKey)) InterstitialButton();
+        if (ModalScreens.GameKeyDown(RewardedKey)) RewardedButton();
     }
 
     public void BannerButton() => ActionManager.BannerButtonClicked?.Invoke();

@@ -1,3 +1,4 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 using Untwine.Sdk.Review;
 
@@ -5,7 +6,8 @@ namespace Brevanto.Services;
 
 /// <summary>
 /// The "Enjoying Untwine?" dialog the store-review stand-in shows: five stars and "Not now". A star gives that many
-/// stars, "Not now" gives none; either closes the dialog. Hidden until the review flow is launched.
+/// stars, "Not now" gives none; either closes the dialog, and so does Esc
+/// (as "Not now"). While it is up it owns the keys and the pointer. Hidden until the review flow is launched.
 /// </summary>
 public class ReviewDialog : Component, IReviewDialog
 {
@@ -27,6 +29,7 @@ public class ReviewDialog : Component, IReviewDialog
         }
         notNowButton?.onClick.AddListener(() => Choose(0));
         ReviewManager.Dialog = this;
+        ModalScreens.Register(ModalScreens.Review, ModalScreens.DialogLayer, this, () => IsShown, () => Choose(0));
     }
 
     protected override void OnDestroy()

@@ -43,7 +43,7 @@ public class BrevantoSDKManager : Component
 
     protected override void Update()
     {
-        if (armed && Input.GetKeyDown(FetchKey)) _ = FetchAndLog();
+        if (armed && ModalScreens.GameKeyDown(FetchKey)) _ = FetchAndLog();
     }
 
     /// <summary>The debug key's fetch; every failure ends here as one log line, never as an unhandled error.</summary>

@@ -1,3 +1,4 @@
+using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Brevanto.Services;
@@ -20,6 +21,7 @@ public class SDKNetworkFailedPanel : Component
         retryConnectionButton?.onClick.AddListener(OnRetryConnectionButtonClick);
         playOfflineButton?.onClick.AddListener(OnPlayOfflineButtonClick);
         SDKActions.OnSDKNetworkConnectionFailed += Show;
+        ModalScreens.Register(ModalScreens.NoConnection, ModalScreens.PanelLayer, this, () => panelGO is { IsDestroyed: false, activeSelf: true });
     }
 
     protected override void OnDestroy() => SDKActions.OnSDKNetworkConnectionFailed -= Show;

@@ -164,8 +164,18 @@ public class SettingPanelController : Singleton<SettingPanelController>
         SceneManager.LoadScene(BrevantoUtil.MAIN_SCENE);
     }
 
+    /// <summary>
+    /// Home: the level map when the game has one (the panel closes under it). Without one, a fresh start of the level
+    /// on its play screen; unlike Restart it leaves the bypass preference as it was.
+    /// </summary>
     public void ExitButton()
     {
+        if (ActionManager.ShowLevelMap is { } showLevelMap)
+        {
+            ClosePopUpButton();
+            showLevelMap();
+            return;
+        }
         Time.timeScale = 1f;
         ActionManager.ClearActionManagerData();
         SceneManager.LoadScene(BrevantoUtil.MAIN_SCENE);
