@@ -11,9 +11,10 @@ using Untwine.Playtest;
 namespace Untwine.App;
 
 /// <summary>
-/// Debug setting for playtests and screenshots of play (--set play_moves="1 3 > 5 4 ; 2 7 > 3 7"): the first level
-/// shown presses its play button and makes the moves at the replay harness's pace, through the puzzle's own
-/// selection and move order (the same calls a tap makes). When a knot check ends on crossed ropes after the last
+/// Debug setting for playtests and screenshots of play (--set play_moves="1 3 > 5 4 ; undo ; 2 7 > 3 7"): the first
+/// level shown presses its play button and makes the moves at the replay harness's pace, through the puzzle's own
+/// selection and move order (the same calls a tap makes); an "undo" step takes back the move before it, as the undo
+/// key does, in a move's time, and the script goes on on the board it puts back. When a knot check ends on crossed ropes after the last
 /// move, the board is held still a moment later, pins standing, so a screenshot taken any time after shows them.
 /// Each walk's end (arrived or thrown back) and the cleared board are logged, so a run at a low frame rate
 /// (--set max_fps=30) shows whether the window plays the script as the replay harness does.
@@ -22,7 +23,12 @@ internal sealed class MovesPreview : Component
 {
     public const string Setting = "play_moves";
 
-    private List<TimedTap> taps = [];
+    /// <summary>A tap on a cell (the second of a move orders it), or an undo (no cell), at a moment counted from the level's first load.</summary>
+    private readonly record struct Step(float Seconds, Vector2? Cell, bool OrdersMove = false);
+
+    private List<Step> steps = [];
+    private int moveCount, movesMade;
+    private bool watchNewBoard;
     private int next;
     private float loaded;
     private bool pressed;
@@ -44,7 +50,7 @@ internal sealed class MovesPreview : Component
     {
         try
         {
-            TapReplay.ParseMoves(value);
+            TapReplay.ParseScript(value);
             return value;
         }
         catch (FormatException e)
@@ -63,7 +69,39 @@ internal sealed class MovesPreview : Component
     protected override void Start()
     {
         loaded = Time.time;
-        taps = TapReplay.TapsFor(TapReplay.ParseMoves(Application.GetSetting(Setting)));
+        steps = StepsOf(TapReplay.ParseScript(Application.GetSetting(Setting)));
+        // An undo reloads the level: the script lives on and watches each new board.
+        DontDestroyOnLoad(gameObject);
+        SceneManager.sceneLoaded += OnLoad;
+        Watch();
+    }
+
+    protected override void OnDestroy() => SceneManager.sceneLoaded -= OnLoad;
+
+    /// <summary>Each step in a move's time: a move's two taps, or an undo where its first tap would be.</summary>
+    private List<Step> StepsOf(List<(Vector2 from, Vector2 to)?> script)
+    {
+        var timed = new List<Step>();
+        for (int i = 0; i < script.Count; i++)
+        {
+            float at = TapReplay.FirstMoveSeconds + i * TapReplay.MoveSeconds;
+            if (script[i] is not { } move)
+            {
+                timed.Add(new Step(at, null));
+                continue;
+            }
+            moveCount++;
+            timed.Add(new Step(at, move.from));
+            timed.Add(new Step(at + TapReplay.TargetSeconds, move.to, OrdersMove: true));
+        }
+        return timed;
+    }
+
+    /// <summary>The new board's holders are placed as its scene starts: they are watched from its first frame on.</summary>
+    private void OnLoad(Scene scene) => watchNewBoard = scene.name == MainScene.Name;
+
+    private void Watch()
+    {
         controller = FindObjectOfType<GameController>();
         foreach (Chibi chibi in FindObjectsOfType<Chibi>())
         {
@@ -74,17 +112,22 @@ internal sealed class MovesPreview : Component
         {
             if (cleared || controller is not { ropes.Count: 0 }) return;
             cleared = true;
-            Debug.Log($"{Setting}: board cleared after {(next + 1) / 2} of {taps.Count / 2} moves, {arrived} arrived, {thrownBack} thrown back");
+            Debug.Log($"{Setting}: board cleared after {movesMade} of {moveCount} moves, {arrived} arrived, {thrownBack} thrown back");
         };
         ActionManager.CrossingsLeft += _ =>
         {
-            if (next >= taps.Count) holdAt = Time.unscaledTime + HoldAfter;
+            if (next >= steps.Count) holdAt = Time.unscaledTime + HoldAfter;
         };
     }
 
     protected override void Update()
     {
         if (Time.unscaledTime >= holdAt) Time.timeScale = 0f;
+        if (watchNewBoard)
+        {
+            watchNewBoard = false;
+            Watch();
+        }
         // Pressed on the first frame, once every other part of the scene has started and joined the game start.
         if (!pressed)
         {
@@ -93,8 +136,11 @@ internal sealed class MovesPreview : Component
             return;
         }
         // The script's moments count from the level's load.
-        if (controller is null || next >= taps.Count || Time.time - loaded < taps[next].Seconds) return;
-        Tap(taps[next++].Cell);
+        if (controller is null || controller.IsDestroyed || next >= steps.Count || Time.time - loaded < steps[next].Seconds) return;
+        Step step = steps[next++];
+        if (step.OrdersMove) movesMade++;
+        if (step.Cell is { } cell) Tap(cell);
+        else Debug.Log($"{Setting}: undo {(ActionManager.UndoMove?.Invoke() == true ? "made" : "refused")}");
     }
 
     private void Report(ref int count, string what)

@@ -65,6 +65,18 @@ public static class TapReplay
         return moves;
     }
 
+    /// <summary>The word of a move script that takes back the move before it.</summary>
+    public const string UndoWord = "undo";
+
+    /// <summary>Reads a move script: moves as <see cref="ParseMoves"/> reads them, and "undo" steps, read as null.</summary>
+    public static List<(Vector2 from, Vector2 to)?> ParseScript(string text)
+    {
+        var steps = new List<(Vector2 from, Vector2 to)?>();
+        foreach (string step in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            steps.Add(step.Equals(UndoWord, StringComparison.OrdinalIgnoreCase) ? null : ParseMoves(step)[0]);
+        return steps;
+    }
+
     private static Vector2 ParseCell(string text)
     {
         string[] parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -34,6 +34,50 @@ public class PhysicsBodyTests
     }
 
     [Fact]
+    public void A_body_set_to_a_recorded_state_holds_it_exactly_and_moves_on_as_the_recorded_one_did()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        // Under a turned parent, so a pose rounded through the hierarchy would show.
+        var parent = new GameObject("Parent");
+        parent.transform.SetPositionAndRotation(new Vector3(0.3f, 0.7f, -1.1f), Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, 0.1f));
+        Rigidbody recorded = Ball(new Vector3(0f, 5f, 0f));
+        Rigidbody restored = Ball(new Vector3(20f, 5f, 0f));
+        restored.transform.SetParent(parent.transform, true);
+        // The two share a place from the restore on; only their own motion is compared.
+        Physics.IgnoreCollision(recorded.GetComponent<SphereCollider>()!, restored.GetComponent<SphereCollider>()!);
+        recorded.velocity = new Vector3(1.5f, 2f, -0.5f);
+        recorded.angularVelocity = new Vector3(0.3f, -2f, 1f);
+        host.Step(5 * Time.fixedDeltaTime);
+
+        RigidbodyState state = recorded.GetState();
+        restored.SetState(state);
+        Assert.Equal(state, restored.GetState());
+
+        host.Step(3 * Time.fixedDeltaTime);
+        Vector3 offset = restored.position - recorded.position;
+        Assert.True(offset.Length() < 1e-5f, $"restored body drifted {offset} from the recorded one");
+        Assert.Equal(recorded.velocity, restored.velocity);
+    }
+
+    [Fact]
+    public void A_kinematic_body_set_to_a_state_stands_there_and_keeps_the_velocity_for_when_it_turns_dynamic()
+    {
+        using HeadlessHost host = PhysicsChains.Host();
+        Physics.gravity = Vector3.Zero;
+        Rigidbody rb = Ball(Vector3.Zero);
+        rb.isKinematic = true;
+        host.Step(Time.fixedDeltaTime);
+        var state = new RigidbodyState(new Vector3(1f, 2f, 3f), Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f), new Vector3(2f, 0f, 0f), Vector3.Zero);
+        rb.SetState(state);
+        host.Step(2 * Time.fixedDeltaTime);
+        Assert.Equal(state.Position, rb.position);
+
+        rb.isKinematic = false;
+        host.Step(Time.fixedDeltaTime);
+        Assert.True(rb.position.X > 1f);
+    }
+
+    [Fact]
     public void Turning_dynamic_keeps_the_velocity_the_caller_set()
     {
         using HeadlessHost host = PhysicsChains.Host();

@@ -154,6 +154,28 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    public RigidbodyState GetState() => new(position, rotation, velocity, angularVelocity);
+
+    /// <summary>
+    /// Puts the body into a recorded state at once, exactly: the physics pose is the one given (not one rounded
+    /// through the transform's hierarchy), the transform follows it, and drawing starts afresh from it.
+    /// </summary>
+    public void SetState(in RigidbodyState state)
+    {
+        Transform t = transform;
+        t.SetPositionAndRotation(state.Position, state.Rotation);
+        hasMoveTarget = false;
+        if (body is not null)
+        {
+            body.Position = state.Position.ToJ();
+            body.Orientation = state.Rotation.ToJ();
+            syncedVersion = t.version;
+            ResetInterpolation();
+        }
+        velocity = state.Velocity;
+        angularVelocity = state.AngularVelocity;
+    }
+
     /// <summary>A kinematic body moves there during the next step, pushing what it meets; a dynamic one is placed there.</summary>
     public void MovePosition(Vector3 target)
     {

@@ -37,6 +37,7 @@ public static class MainScene
         HudBuilder.Build();
         ReviewDialogBuilder.Build(ObjectManager.Instance!.OrthoCamera!);
         GameController controller = BuildController(grids, ground);
+        UndoBuilder.Build(controller);
         TutorialBuilder.Build(controller, grids);
         CrossingMarkersBuilder.Build();
         BoardHintsBuilder.Build(controller);

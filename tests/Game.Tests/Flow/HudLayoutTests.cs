@@ -35,7 +35,7 @@ public class HudLayoutTests
         run.Host.RunFor(1.5f);
         var screen = new Rect(0f, 0f, width, height);
 
-        string[] bar = ["Restart Button", "Level", "Money"];
+        string[] bar = ["Restart Button", "Undo Button", "Settings Button", "Level", "Money"];
         Rect[] barRects = bar.Select(n => OnScreen(Named(n))).ToArray();
         string[] panel = ["Win Text", "Emoji", "Reward", "Tap To Continue"];
         Rect[] panelRects = panel.Select(n => OnScreen(Named(n))).ToArray();

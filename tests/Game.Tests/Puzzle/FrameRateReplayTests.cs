@@ -73,6 +73,26 @@ public sealed class FrameRateReplayTests
     }
 
     [Theory]
+    [InlineData("1 3 > 5 4 ; undo ; 1 3 > 3 7", "m u m")]
+    [InlineData(" UNDO ;1 3 > 5 4;undo", "u m u")]
+    [InlineData("undo", "u")]
+    public void A_move_script_reads_undo_steps_between_moves(string text, string shape)
+    {
+        List<(Vector2 from, Vector2 to)?> steps = TapReplay.ParseScript(text);
+        Assert.Equal(shape, string.Join(" ", steps.Select(static s => s is null ? "u" : "m")));
+        Assert.All(steps.Where(static s => s is not null), static s => Assert.Equal(new Vector2(1, 3), s!.Value.from));
+    }
+
+    [Theory]
+    [InlineData("undo 1 ; 1 3 > 5 4")]
+    [InlineData("1 3 > 5 4 ; und")]
+    public void A_misspelt_undo_is_refused_and_a_solve_line_takes_none(string text)
+    {
+        Assert.Throws<FormatException>(() => TapReplay.ParseScript(text));
+        Assert.Throws<FormatException>(() => TapReplay.ParseMoves(text));
+    }
+
+    [Theory]
     [InlineData("1 3 5 4")]
     [InlineData("1 > 5 4")]
     [InlineData("a b > 5 4")]

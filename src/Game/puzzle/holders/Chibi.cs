@@ -36,6 +36,8 @@ public class Chibi : RopeHolder
     public bool isOnTable = true;
     public Vector3[] ropeRollPoints = [];
 
+    /// <summary>Raised as a move is ordered, before anything changes, with the target cell.</summary>
+    public event Action<Chibi, GameGrid>? OnMoveOrdered;
     public event Action<GameGrid>? OnChibiMoved;
     /// <summary>Raised when a walk reaches its cell, with that cell.</summary>
     public event Action<GameGrid>? OnChibiArrived;
@@ -54,6 +56,12 @@ public class Chibi : RopeHolder
 
     /// <summary>True from the untangle on: the rope belongs to the roll-up.</summary>
     public bool RopeUntangled => ropeUntangled;
+
+    /// <summary>On its way somewhere: waiting for a path, walking or thrown back.</summary>
+    public bool IsBusy => !isAvailable && !ropeUntangled;
+
+    /// <summary>The cell the chibi stood on before its last move order.</summary>
+    public GameGrid? PreviousGrid => previousGrid;
 
     /// <summary>How long a throw back over the given distance lasts.</summary>
     public static float ThrowDuration(float distance) => Mathf.Clamp(distance / ThrowSpeed, MinThrowTime, MaxThrowTime);
@@ -98,6 +106,7 @@ public class Chibi : RopeHolder
     {
         // An untangled rope's chibi belongs to the roll-up; a late order must not pull it back onto the board.
         if (ropeUntangled) return;
+        OnMoveOrdered?.Invoke(this, grid);
         isAvailable = false;
         previousGrid = currentGrid;
         currentGrid?.SetObject(null);
@@ -106,6 +115,26 @@ public class Chibi : RopeHolder
         Vector3 cell = grid.transform.position;
         GoTarget(new Vector3(cell.X, transform.position.Y, cell.Z));
         OnChibiMoved?.Invoke(grid);
+    }
+
+    public override void StandAt(GameGrid cell, Vector3 position, Quaternion rotation)
+    {
+        base.StandAt(cell, position, rotation);
+        previousGrid = cell;
+        isAvailable = true;
+    }
+
+    /// <summary>
+    /// Goes on with a move that was under way at a recorded moment: from where the chibi stands now, on to the cell it
+    /// holds, and back to <paramref name="from"/> if the rope is over-stretched.
+    /// </summary>
+    public void ResumeMove(GameGrid from)
+    {
+        if (currentGrid is null) return;
+        isAvailable = false;
+        previousGrid = from;
+        Vector3 cell = currentGrid.transform.position;
+        GoTarget(new Vector3(cell.X, transform.position.Y, cell.Z));
     }
 
     private void GoTarget(Vector3 target)

@@ -46,6 +46,21 @@ public class RopeHolder : GridObject
         boneRb.velocity = boneTargetPos * ropeFollowMultiplyer;
     }
 
+    /// <summary>Gives up the cell, to stand on another one at once (the board is being put back to an earlier moment).</summary>
+    public void LeaveCell()
+    {
+        currentGrid?.SetObject(null);
+        currentGrid = null;
+    }
+
+    /// <summary>Stands on a cell at a recorded pose.</summary>
+    public virtual void StandAt(GameGrid cell, Vector3 position, Quaternion rotation)
+    {
+        currentGrid = cell;
+        cell.SetObject(this);
+        transform.SetPositionAndRotation(position, rotation);
+    }
+
     /// <summary>The rope is untangled: the holder gives up its cell for good.</summary>
     public virtual void KnotFixed() => currentGrid?.SetObject(null);
 

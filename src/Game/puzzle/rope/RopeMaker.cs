@@ -120,6 +120,13 @@ public class RopeMaker : Component
         tube.SetPattern(RopePalette.PatternOf(colorType), RopePalette.StripeOf(colorType));
     }
 
+    /// <summary>Lets the chain go at once instead of after its frozen steps: the board is being put back to a later moment.</summary>
+    public void ReleaseNow()
+    {
+        frozenStepsLeft = 0;
+        ReleaseBones();
+    }
+
     private void ReleaseBones()
     {
         foreach (Rigidbody body in boneRbs)

@@ -32,6 +32,7 @@ public static class UiArt
     public static Sprite Home => Icon(nameof(Home), HomeShape);
     public static Sprite Close => Icon(nameof(Close), p => Cross(p, new Vector2(0.5f), 0.2f, 0.07f));
     public static Sprite Sliders => Icon(nameof(Sliders), SliderShape);
+    public static Sprite Undo => Icon(nameof(Undo), UndoShape);
 
     /// <summary>A round-ended bar for switch tracks and slider bars, sliced so that any length keeps round ends.</summary>
     public static Sprite Pill(Color color) => Cached("Pill" + color, () => Sliced(PaintedSprite.Create("Pill", SliceSize,
@@ -169,6 +170,19 @@ public static class UiArt
             Sdf.Segment(p, new Vector2(0.22f, 0.34f), new Vector2(0.78f, 0.34f), 0.03f));
         float knobs = Sdf.Union(Sdf.Circle(p, new Vector2(0.38f, 0.66f), 0.09f), Sdf.Circle(p, new Vector2(0.64f, 0.34f), 0.09f));
         return Sdf.Union(bars, knobs);
+    }
+
+    /// <summary>A hooked arrow turning back to the left: along the top, round the right and back along the bottom.</summary>
+    private static float UndoShape(Vector2 p)
+    {
+        const float half = 0.05f;
+        Vector2 centre = new(0.56f, 0.44f);
+        const float radius = 0.18f;
+        float top = Sdf.Segment(p, new Vector2(0.34f, centre.Y + radius), new Vector2(centre.X, centre.Y + radius), half);
+        float bend = Sdf.Arc(p, centre, radius, -MathF.PI / 2f, MathF.PI / 2f, half);
+        float bottom = Sdf.Segment(p, new Vector2(0.3f, centre.Y - radius), new Vector2(centre.X, centre.Y - radius), half);
+        ReadOnlySpan<Vector2> head = [new(0.14f, centre.Y + radius), new(0.38f, centre.Y + radius + 0.15f), new(0.38f, centre.Y + radius - 0.15f)];
+        return Sdf.Union(Sdf.Union(top, bend), Sdf.Union(bottom, Sdf.Polygon(p, head)));
     }
 
     /// <summary>A shape crossed out by a slash, with a clear gap either side so the slash reads on a filled icon.</summary>

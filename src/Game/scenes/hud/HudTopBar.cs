@@ -8,19 +8,22 @@ using Untwine.Engine;
 namespace Brevanto.Scenes;
 
 /// <summary>
-/// The bar along the top of the screen: restart and settings buttons on the left, level in the middle, money on the
-/// right.
+/// The bar along the top of the screen: restart and settings buttons on the left with undo under restart, level in
+/// the middle, money on the right.
 /// </summary>
 public static class HudTopBar
 {
     private const float Inset = 40f;
     private const float Top = -56f;
     private const float Height = 130f;
+    private const float ButtonSize = 146f;
+    private const float ButtonGap = 24f;
     private static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f);
 
     public static void Build(RectTransform canvas, CanvasManager canvasManager)
     {
         BuildRestart(canvas, canvasManager);
+        BuildUndo(canvas);
         canvasManager.levelText = BuildLevel(canvas);
         (GameObject area, Text money) = BuildMoney(canvas);
         canvasManager.moneyArea = area;
@@ -29,11 +32,21 @@ public static class HudTopBar
 
     private static void BuildRestart(RectTransform canvas, CanvasManager canvasManager)
     {
-        RectTransform rect = HudUi.Rect("Restart Button", canvas, TopLeft, new Vector2(Inset, Top + 8f), new Vector2(146f, 146f));
+        RectTransform rect = HudUi.Rect("Restart Button", canvas, TopLeft, new Vector2(Inset, Top + 8f), new Vector2(ButtonSize, ButtonSize));
         Image face = HudUi.Image(rect, HudStyle.Sprite("button_blue"), Color.white);
         RectTransform icon = HudUi.Rect("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(84f, 84f));
         HudUi.Image(icon, HudStyle.Sprite("icon_restart"), Color.white);
         HudUi.Button(face, tint: true).onClick.AddListener(canvasManager.RestartLevel);
+    }
+
+    /// <summary>Under restart, clear of the level in the middle: takes back the last move, the same as Ctrl+Z or U.</summary>
+    private static void BuildUndo(RectTransform canvas)
+    {
+        RectTransform rect = HudUi.Rect("Undo Button", canvas, TopLeft, new Vector2(Inset, Top + 8f - ButtonSize - ButtonGap), new Vector2(ButtonSize, ButtonSize));
+        Image face = HudUi.Image(rect, HudStyle.Sprite("button_blue"), Color.white);
+        RectTransform icon = HudUi.Rect("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(96f, 96f));
+        HudUi.Image(icon, UiArt.Undo, Color.white);
+        HudUi.Button(face, tint: true).onClick.AddListener(static () => ActionManager.UndoMove?.Invoke());
     }
 
     /// <summary>
@@ -42,8 +55,7 @@ public static class HudTopBar
     /// </summary>
     public static Button BuildSettings(RectTransform canvas)
     {
-        const float size = 146f;
-        RectTransform rect = HudUi.Rect("Settings Button", canvas, TopLeft, new Vector2(Inset + size + 24f, Top + 8f), new Vector2(size, size));
+        RectTransform rect = HudUi.Rect("Settings Button", canvas, TopLeft, new Vector2(Inset + ButtonSize + ButtonGap, Top + 8f), new Vector2(ButtonSize, ButtonSize));
         Image face = HudUi.Image(rect, HudStyle.Sprite("button_blue"), Color.white);
         RectTransform icon = HudUi.Rect("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(96f, 96f));
         HudUi.Image(icon, UiArt.Gear, Color.white);
