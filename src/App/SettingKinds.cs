@@ -36,6 +36,7 @@ internal static class SettingKinds
         new(AdNetworkSettings.DisplayFailureRateSetting, Kind.Fraction),
         new(AdNetworkSettings.RewardedLengthSetting, Kind.Seconds),
         new(AdNetworkSettings.SeedSetting, Kind.Integer),
+        new(AdNetworkSettings.CloseAfterSetting, Kind.Seconds),
     ];
 
     private static readonly Dictionary<string, string[]> choices = new(StringComparer.Ordinal)

@@ -2,6 +2,7 @@ using System.Collections;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Scenes;
+using Brevanto.Services;
 using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
@@ -9,9 +10,9 @@ using Untwine.Engine;
 namespace Untwine.App;
 
 /// <summary>
-/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio or toast): once the first
-/// level is shown (after the start-up), opens the settings panel, the audio page over it (with
-/// part-way volumes), or shows a toast.
+/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio, toast or review): once
+/// the first level is shown (after the start-up), opens the settings panel, the audio page over it (with
+/// part-way volumes), shows a toast, or presses play and asks for the review dialog.
 /// </summary>
 internal sealed class UiPreview : Component
 {
@@ -23,9 +24,9 @@ internal sealed class UiPreview : Component
     {
         string what = Application.GetSetting(Setting);
         if (what.Length == 0) return;
-        if (what is not ("settings" or "audio" or "toast"))
+        if (what is not ("settings" or "audio" or "toast" or "review"))
         {
-            Console.Error.WriteLine($"{Setting} takes settings, audio or toast, not '{LogText.Outside(what, 60)}'.");
+            Console.Error.WriteLine($"{Setting} takes settings, audio, toast or review, not '{LogText.Outside(what, 60)}'.");
             return;
         }
         void OnFirstLoad(Scene scene)
@@ -43,6 +44,12 @@ internal sealed class UiPreview : Component
         {
             FindObjectOfType<PlayButton>()?.ButtonClick();
             StartCoroutine(IERepeatToast());
+            return;
+        }
+        if (what == "review")
+        {
+            FindObjectOfType<PlayButton>()?.ButtonClick();
+            FindObjectOfType<RateUsRequest>()?.AndroidRequestRate();
             return;
         }
         SettingsOpener? opener = FindObjectOfType<SettingsOpener>();

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Untwine.Desktop;
 
-/// <summary>F3 (read after the frame, through the engine's input, so a quick tap counts) toggles a corner panel with frames per second, frame time and live object count, refreshed twice a second.</summary>
+/// <summary>F3 (read after the frame, through the engine's input, so a quick tap counts) toggles a bottom-corner panel with frames per second, frame time and live object count, refreshed twice a second.</summary>
 internal sealed class DebugOverlay
 {
     private readonly Func<int> objectCount;
@@ -35,8 +35,10 @@ internal sealed class DebugOverlay
         // Raylib's 2D shapes lie at the far end of the depth range, behind everything the world left in the depth buffer.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        Raylib.DrawRectangle(8, 8, Raylib.MeasureText(line, 20) + 16, 32, new Color(0, 0, 0, 170));
-        Raylib.DrawText(line, 16, 14, 20, Color.White);
+        // The bottom-left corner: the HUD's buttons hold the top corners and the banner the bottom centre.
+        int top = Raylib.GetScreenHeight() - 40;
+        Raylib.DrawRectangle(8, top, Raylib.MeasureText(line, 20) + 16, 32, new Color(0, 0, 0, 170));
+        Raylib.DrawText(line, 16, top + 6, 20, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }

@@ -37,6 +37,26 @@ public class UITextTests
         Assert.Equal(lines, text.lineCount);
     }
 
+    [Theory]
+    [InlineData("FANTASTIC!", 600f, 120f, HorizontalWrapMode.Overflow, false, false)]
+    [InlineData("FANTASTIC! FANTASTIC! FANTASTIC!", 300f, 120f, HorizontalWrapMode.Overflow, false, true)]
+    [InlineData("one two three four", 200f, 200f, HorizontalWrapMode.Wrap, false, false)]
+    [InlineData("one two three four five six seven", 200f, 100f, HorizontalWrapMode.Wrap, false, true)]
+    [InlineData("BENACHRICHTIGUNGEN", 200f, 200f, HorizontalWrapMode.Wrap, false, true)]
+    [InlineData("BENACHRICHTIGUNGEN", 200f, 200f, HorizontalWrapMode.Wrap, true, false)]
+    [InlineData("", 10f, 10f, HorizontalWrapMode.Overflow, false, false)]
+    public void Overflow_reports_a_line_too_wide_a_broken_word_or_lines_too_many_at_the_size_used(
+        string content, float width, float height, HorizontalWrapMode horizontal, bool bestFit, bool overflows)
+    {
+        using var ui = new UIFixture();
+        Text text = Label(ui, content, new Vector2(width, height));
+        text.horizontalOverflow = horizontal;
+        text.resizeTextForBestFit = bestFit;
+        text.resizeTextMinSize = 10;
+        text.resizeTextMaxSize = 40;
+        Assert.Equal(overflows, text.overflows);
+    }
+
     [Fact]
     public void Best_fit_shrinks_long_text_within_its_limits_and_keeps_short_text_at_the_maximum()
     {

@@ -112,6 +112,15 @@ public sealed class Text : Graphic
         get { EnsureLayout(); return layout.lineCount; }
     }
 
+    /// <summary>
+    /// Whether the text, at <see cref="resolvedFontSize"/>, runs out of its rectangle: a line wider than it, a word
+    /// broken across lines, or more lines than its height holds (whether or not they are drawn).
+    /// </summary>
+    public bool overflows
+    {
+        get { EnsureLayout(); return layout.overflow; }
+    }
+
     /// <summary>Width of the widest line without wrapping, at <see cref="fontSize"/>.</summary>
     public float preferredWidth => TextLayout.MeasureWidth(Plain(), ResolvedFont, size);
 

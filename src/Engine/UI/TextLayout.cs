@@ -42,12 +42,15 @@ internal sealed class TextLayout
     public int lineCount;
     public int fontSize;
     public float blockHeight;
+    /// <summary>The text does not fit its rectangle at the size used: a line too wide, a word broken or lines too many.</summary>
+    public bool overflow;
     private Line[] lines = new Line[8];
 
     public void Run(string text, Rect rect, in Settings s)
     {
         fontSize = s.fontSize;
         if (s.bestFit) fontSize = BestFit(text, rect, s);
+        overflow = text.Length > 0 && !Fits(text, rect, fontSize, s);
         int count = BreakLines(text, rect.width, fontSize, s, out _);
         Place(text, rect, s, count);
     }

@@ -67,6 +67,9 @@ public sealed class AdNetwork : EngineModule
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The ad chrome's words, in the app's language once the app has set them.</summary>
+    public AdTexts Texts { get; set; } = new();
+
     /// <summary>The full-screen advert on screen, if any.</summary>
     public FullScreenAdView? Showing { get; private set; }
 
@@ -114,7 +117,19 @@ public sealed class AdNetwork : EngineModule
             return;
         }
         Unit unit = UnitFor(format, unitId);
-        if (unit.state != UnitState.Idle) return;
+        // As the mediation SDKs do: a unit that holds an ad answers a new load with that ad at once, rather than
+        // staying silent and leaving a caller that forgot it unaware that an ad is there; a load under way answers
+        // when it ends.
+        if (unit.state == UnitState.Ready)
+        {
+            AdInfo loaded = unit.ad!;
+            Schedule(0, () =>
+            {
+                if (unit.state == UnitState.Ready && ReferenceEquals(unit.ad, loaded)) callbacks.Loaded(unit.id, loaded);
+            });
+            return;
+        }
+        if (unit.state == UnitState.Loading) return;
         unit.state = UnitState.Loading;
         Schedule(LoadLatency(), () => FinishLoad(unit, callbacks));
     }
@@ -144,7 +159,7 @@ public sealed class AdNetwork : EngineModule
             DisplayFailed(callbacks, unitId, new AdError(AdError.DisplayFailed, "The ad could not be displayed"), ad);
             return;
         }
-        Showing = FullScreenAdView.Build(Overlay, this, unitId, ad, Creative(ad), (float)Settings.RewardedLength);
+        Showing = FullScreenAdView.Build(Overlay, this, unitId, ad, Creative(ad), (float)Settings.RewardedLength, Settings.CloseAfter, Texts);
         Note($"{format} shown on unit {unitId}.");
         Schedule(0, () =>
         {
@@ -156,7 +171,7 @@ public sealed class AdNetwork : EngineModule
     internal void CreateBanner(string unitId, BannerPosition position)
     {
         DestroyBanner(banner?.id ?? "");
-        var created = new Banner(unitId, BannerView.Build(Overlay, position, () => ClickBanner(unitId)));
+        var created = new Banner(unitId, BannerView.Build(Overlay, position, Texts, () => ClickBanner(unitId)));
         banner = created;
         if (!IsInitialized)
         {

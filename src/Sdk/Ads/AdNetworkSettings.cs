@@ -14,6 +14,7 @@ public sealed record AdNetworkSettings
     public const string DisplayFailureRateSetting = "ads_display_failure_rate";
     public const string RewardedLengthSetting = "ads_rewarded_length";
     public const string SeedSetting = "ads_seed";
+    public const string CloseAfterSetting = "ads_close_after";
 
     /// <summary>Chance that a load is filled.</summary>
     public double FillRate { get; init; } = 0.9;
@@ -30,6 +31,9 @@ public sealed record AdNetworkSettings
     /// <summary>Seconds between banner refreshes while a banner exists (not a setting: real networks fix it).</summary>
     public double BannerRefreshInterval { get; init; } = 30.0;
 
+    /// <summary>Seconds after which a full-screen ad closes itself as its close button would (demos, headless checks); null: never.</summary>
+    public double? CloseAfter { get; init; }
+
     /// <summary>Seed of the network's own random numbers; null picks one per run.</summary>
     public int? Seed { get; init; }
 
@@ -43,6 +47,7 @@ public sealed record AdNetworkSettings
             DisplayFailureRate = Read(DisplayFailureRateSetting, defaults.DisplayFailureRate, 0, 1),
             RewardedLength = Read(RewardedLengthSetting, defaults.RewardedLength, 0, 600),
             Seed = ReadSeed(),
+            CloseAfter = ReadCloseAfter(),
         };
     }
 
@@ -53,6 +58,12 @@ public sealed record AdNetworkSettings
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value >= min && value <= max) return value;
         Debug.LogWarning($"Setting {key}=\"{text}\" is not a number from {min} to {max}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
         return fallback;
+    }
+
+    private static double? ReadCloseAfter()
+    {
+        double seconds = Read(CloseAfterSetting, -1, 0.1, 3600);
+        return seconds < 0 ? null : seconds;
     }
 
     private static int? ReadSeed()

@@ -52,13 +52,20 @@ internal static class AdUi
         return text;
     }
 
-    /// <summary>A pill with a centred label, clickable.</summary>
+    /// <summary>A pill with a centred label, clickable; it grows across for a longer label (another language's).</summary>
     public static Button Pill(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string label, int fontSize, Color labelColor)
     {
         RectTransform rect = Rect(name, parent, anchor, position, size);
         Image face = Image(rect, null, color, size.Y * 0.5f);
-        Label(Stretch(name + " Label", rect), label, fontSize, labelColor);
+        GrowToLabel(rect, Label(Stretch(name + " Label", rect), label, fontSize, labelColor), size.Y * 0.6f);
         return Clickable(face);
+    }
+
+    /// <summary>Widens a box so its one-line label fits with <paramref name="padding"/> to spare.</summary>
+    public static void GrowToLabel(RectTransform box, Text label, float padding)
+    {
+        float needed = label.preferredWidth + padding;
+        if (needed > box.sizeDelta.X) box.sizeDelta = new Vector2(needed, box.sizeDelta.Y);
     }
 
     public static Button Clickable(Image face)

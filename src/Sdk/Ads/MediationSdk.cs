@@ -13,6 +13,9 @@ public static class MediationSdk
 
     public static void SetVerboseLogging(bool enabled) => Network.SetVerboseLogging(enabled);
 
+    /// <summary>The words of the ad chrome in the app's language, for the ads shown from now on.</summary>
+    public static void SetTexts(AdTexts texts) => Network.Texts = texts;
+
     /// <summary>Starts the SDK; <see cref="MediationSdkCallbacks.OnSdkInitializedEvent"/> follows a moment later.</summary>
     public static void InitializeSdk() => Network.Initialize();
 

@@ -45,7 +45,7 @@ public sealed class ModalScreenTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void R_and_the_board_are_refused_under_every_modal_screen(string screen, string registered)
+    public void R_undo_and_the_board_are_refused_under_every_modal_screen(string screen, string registered)
     {
         using var run = new AdsRun();
         run.RunUntilAdsLoaded();
@@ -55,12 +55,19 @@ public sealed class ModalScreenTests
         BringUp(run, screen);
         Assert.Equal(registered, ModalScreens.Current);
 
+        int undone = 0;
+        ActionManager.UndoMove = () => ++undone > 0;
         run.Host.PressKey(KeyCode.R);
+        run.Host.PressKey(KeyCode.U);
+        run.Host.KeyDown(KeyCode.LeftControl);
+        run.Host.PressKey(KeyCode.Z);
+        run.Host.KeyUp(KeyCode.LeftControl);
         run.Host.RunFrames(3);
         run.Host.Tap(new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.3f));
         run.Host.RunFrames(3);
 
         Assert.False(level.IsDestroyed);
+        Assert.Equal(0, undone);
         Assert.Empty(EventsNamed("restart_button_clicked"));
         Assert.Null(GameSceneRun.Find<Brevanto.Puzzle.GameController>().ActiveChibi);
         Assert.Equal(registered, ModalScreens.Current);

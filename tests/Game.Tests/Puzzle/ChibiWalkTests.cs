@@ -56,6 +56,22 @@ public sealed class ChibiWalkTests
         }
     }
 
+    [Fact]
+    public void The_board_reports_itself_busy_while_a_chibi_walks_and_idle_once_it_arrives()
+    {
+        (RopeRig rig, RopeMaker rope, Chibi chibi) = SlackPostAndChibi(new Vector2(2, 0), new Vector2(2, 3));
+        using (rig)
+        {
+            rig.controller.ropes.Add(rope); // the rig lays its ropes itself; the controller keeps those in play
+            Assert.False(rig.controller.IsBoardBusy());
+            chibi.GroundClicked(rig.Cell(2, 4));
+            rig.host.RunFrames(2);
+            Assert.True(rig.controller.IsBoardBusy());
+            Assert.True(rig.host.RunUntil(() => rig.walksCompleted.Count > 0, 4f));
+            Assert.False(rig.controller.IsBoardBusy());
+        }
+    }
+
     // Rows 3 to 5 walk the chibi 1.1 units past the full length of its slack rope; rows 3 to 8, 4.1 units past it.
     [Theory]
     [InlineData(5)]

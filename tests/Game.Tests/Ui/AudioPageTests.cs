@@ -48,6 +48,78 @@ public sealed class AudioPageTests
         Assert.Same(row.iconStates[active ? 0 : 1], row.buttonIcon!.sprite);
     }
 
+    private static SettingPanelController MainPanel => Find<SettingPanelController>();
+
+    /// <summary>What the in-game panel's switch of a kind shows: its label.</summary>
+    private static string SwitchLabel(SettingButtonType type) =>
+        (type == SettingButtonType.SoundFX ? MainPanel.soundText : MainPanel.musicText)!.text;
+
+    private static void PressSwitch(SettingButtonType type)
+    {
+        if (type == SettingButtonType.SoundFX) MainPanel.SoundButton();
+        else MainPanel.MusicButton();
+    }
+
+    private static float StoredVolume(SettingButtonType type) =>
+        type == SettingButtonType.SoundFX ? PrefManager.GetSoundFXVolume() : PrefManager.GetMusicVolume();
+
+    [Theory]
+    [InlineData(SettingButtonType.SoundFX)]
+    [InlineData(SettingButtonType.Music)]
+    public void The_switch_and_the_slider_of_a_kind_always_agree_and_the_volume_is_kept_for_its_return(SettingButtonType type)
+    {
+        using var run = new GameSceneRun();
+        MainPanel.ActivateSettingPanel();
+        Page.ActivatePanel(true);
+        run.Host.RunFor(0.4f);
+        SliderOf(type).value = 0.7f;
+
+        // Off in the in-game panel: the slider reads 0 and its icon is off, the stored volume stays.
+        PressSwitch(type);
+        Assert.Equal("OFF", SwitchLabel(type));
+        Assert.Equal(0f, SliderOf(type).value);
+        Assert.False(Row(type).activeState);
+        Assert.Equal(0.7f, StoredVolume(type), 3);
+
+        // On again: the slider comes back at the volume it had.
+        PressSwitch(type);
+        Assert.Equal("ON", SwitchLabel(type));
+        Assert.Equal(0.7f, SliderOf(type).value, 3);
+        Assert.True(Row(type).activeState);
+
+        // The slider to nothing turns the switch off; up again turns it on.
+        SliderOf(type).value = 0f;
+        Assert.Equal("OFF", SwitchLabel(type));
+        SliderOf(type).value = 0.4f;
+        Assert.Equal("ON", SwitchLabel(type));
+        Assert.True(AudibleSettings.IsOn(type));
+
+        // Off in the panel, then the slider moved up: the slider wins and the switch follows.
+        PressSwitch(type);
+        SliderOf(type).value = 0.5f;
+        Assert.Equal("ON", SwitchLabel(type));
+        Assert.True(AudibleSettings.IsOn(type));
+        if (type == SettingButtonType.SoundFX) Assert.Equal(1f, AudioListener.volume);
+        else Assert.True(MusicPlayer.IsMusicOn);
+    }
+
+    [Theory]
+    [InlineData(SettingButtonType.SoundFX)]
+    [InlineData(SettingButtonType.Music)]
+    public void Switching_on_a_kind_whose_slider_was_at_nothing_brings_it_back_at_full_volume(SettingButtonType type)
+    {
+        using var run = new GameSceneRun();
+        MainPanel.ActivateSettingPanel();
+        Page.ActivatePanel(true);
+        run.Host.RunFor(0.4f);
+        SliderOf(type).value = 0f;
+        Assert.Equal("OFF", SwitchLabel(type));
+        PressSwitch(type);
+        Assert.Equal("ON", SwitchLabel(type));
+        Assert.Equal(AudibleSettings.RestoredVolume, StoredVolume(type));
+        Assert.Equal(AudibleSettings.RestoredVolume, SliderOf(type).value);
+    }
+
     [Fact]
     public void The_pop_in_plays_to_its_end_while_the_game_is_stopped_and_closing_restores_the_time_scale()
     {

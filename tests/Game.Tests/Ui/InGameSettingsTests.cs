@@ -186,6 +186,9 @@ public sealed class InGameSettingsTests
         Panel.RateButton();
         if (opened) Assert.Equal(new Uri(address).AbsoluteUri, Assert.Single(Application.openedUrls));
         else Assert.Empty(Application.openedUrls);
+        ToastMessage toast = Find<ToastMessage>();
+        Assert.Equal(!opened, toast.toastMessageGO!.gameObject.activeSelf);
+        if (!opened) Assert.Equal(SettingPanelController.StorePageMissingText, toast.toastMessageText!.text);
     }
 
     [Fact]

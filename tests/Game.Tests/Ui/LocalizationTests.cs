@@ -170,7 +170,7 @@ public sealed class LocalizationTests
     public void The_game_scene_reads_its_texts_from_the_language_setting()
     {
         using var run = new GameSceneRun(settings: new Dictionary<string, string> { [SystemLanguages.Setting] = "de" });
-        Assert.Equal("Lv.1", GameSceneRun.LevelLabel);
+        Assert.Equal("Level 1", GameSceneRun.LevelLabel);
         Text[] labels = GameSceneRun.Find<CanvasManager>().GetComponentsInChildren<Text>(true);
         Assert.Contains(labels, static t => t.text == "TIPPEN ZUM SPIELEN");
         Assert.Contains(labels, static t => t.text == "EINSTELLUNGEN");

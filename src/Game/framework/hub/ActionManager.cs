@@ -42,6 +42,8 @@ public static class ActionManager
     public static Action? ShowLevelMap { get; set; }
     /// <summary>A knot check ended with ropes still crossed: every crossing it found, on the ground.</summary>
     public static Action<IReadOnlyList<Vector3>>? CrossingsLeft { get; set; }
+    /// <summary>Whether a walk, a throw-back or a roll-up is under way on the board: nothing should interrupt it.</summary>
+    public static Func<bool>? BoardBusy { get; set; }
     /// <summary>Takes back the level's last move; false when there is none or it cannot be taken back now.</summary>
     public static Func<bool>? UndoMove { get; set; }
     /// <summary>The level's move count: after every move order and every undo, and once when the level is built.</summary>

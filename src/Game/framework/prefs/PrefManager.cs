@@ -18,6 +18,7 @@ public static class PrefManager
     public static readonly string PKEY_MUSIC_VOLUME = "music_volume";
     public static readonly string PKEY_MUSIC_STATE = "Music_state";
     public static readonly string PKEY_MUSIC = "Music";
+    public const string PKEY_PLAY_OFFLINE = "play_offline";
 
     /// <summary>The level index; a stored 0 or less (a hand-edited file, a decrement too many) counts as level 1.</summary>
     public static int GetLevel() => Math.Max(1, PlayerPrefs.GetInt(BrevantoUtil.PKEY_LEVEL, 1));
@@ -97,6 +98,10 @@ public static class PrefManager
 
     public static bool IsByPass() => GetBool(BrevantoUtil.PKEY_BYPASS, false);
     public static void SetByPass(bool byPass) => SetBool(BrevantoUtil.PKEY_BYPASS, byPass);
+
+    /// <summary>The player chose "Play offline": later starts go offline at once and check the connection in the background.</summary>
+    public static bool IsPlayOfflineChosen() => GetBool(PKEY_PLAY_OFFLINE, false);
+    public static void SetPlayOfflineChosen(bool chosen) => SetBool(PKEY_PLAY_OFFLINE, chosen);
 
     private static bool GetBool(string key, bool fallback) => PlayerPrefs.GetInt(key, fallback ? 1 : 0) == 1;
 

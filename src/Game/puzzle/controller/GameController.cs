@@ -40,6 +40,7 @@ public partial class GameController : Component
         ActionManager.WalkComplete = OnWalkComplete;
         ActionManager.RopeRollComplete = OnRopeRollComplete;
         ActionManager.RopeEnter = ropes.Add;
+        ActionManager.BoardBusy = IsBoardBusy;
     }
 
     protected override void Start()
@@ -138,6 +139,19 @@ public partial class GameController : Component
 
     /// <summary>An over-stretched rope drops the selection; the chibi is not told.</summary>
     public void RopeStrech() => activeChibi = null;
+
+    /// <summary>A chibi on its way (walking or thrown back), or a rope still rolling up, until it leaves the board.</summary>
+    public bool IsBoardBusy()
+    {
+        foreach (RopeMaker rope in ropes)
+        {
+            if (!rope.gameObject.activeInHierarchy) continue;
+            if (rope.rollCoroutine is not null) return true;
+            foreach (RopeHolder holder in rope.chibies)
+                if (holder is Chibi { isAvailable: false, isOnTable: true }) return true;
+        }
+        return false;
+    }
 
     public void OnRopeRollComplete()
     {

@@ -73,7 +73,7 @@ public static class HudTopBar
         RectTransform rect = HudUi.Rect("Level", canvas, TopCentre, new Vector2(0f, Top), new Vector2(270f, Height));
         HudUi.Pill(rect, HudStyle.Shade);
         RectTransform label = HudUi.Stretch("Level Text", rect);
-        return HudUi.Label(label, "Lv.1", 80, Color.white);
+        return TextFit.Shrink(HudUi.Label(label, "Lv.1", 80, Color.white));
     }
 
     /// <summary>The money counter; its coin is where the currency fly of gold lands.</summary>

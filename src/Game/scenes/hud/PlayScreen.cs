@@ -17,8 +17,11 @@ public static class PlayScreen
 
         // Just above the banner strip (at most 160 high) and below the board.
         RectTransform prompt = HudUi.Rect("Prompt", root, new Vector2(0.5f, 0f), new Vector2(0f, 168f), new Vector2(560f, 110f));
+        Text text = HudUi.Label(HudUi.Stretch("Prompt Text", prompt), Localization.Get(TextKeys.TapToPlay), 66, Color.white);
+        // The pill grows to a longer translation (within the screen's width), and only then does the text shrink.
+        TextFit.Widen(prompt, text, text.fontSize, 110f, 960f);
+        TextFit.Shrink(text);
         HudUi.Pill(prompt, HudStyle.Shade);
-        HudUi.Label(HudUi.Stretch("Prompt Text", prompt), Localization.Get(TextKeys.TapToPlay), 66, Color.white);
         HudUi.Pulse(prompt, 1.08f, 0.7f);
         return root.gameObject.AddComponent<PlayButton>();
     }

@@ -33,12 +33,12 @@ public static class WinPanelBuilder
         Image emojiImage = HudUi.Image(emoji, null, Color.white);
 
         RectTransform word = HudUi.Rect("Win Text", root, Centre, new Vector2(0f, 610f), new Vector2(1000f, 200f));
-        Text winText = HudUi.Label(word, "", 136, HudStyle.Gold);
+        Text winText = TextFit.Shrink(HudUi.Label(word, "", 136, HudStyle.Gold));
 
         BuildReward(root);
 
         RectTransform prompt = HudUi.Rect("Tap To Continue", root, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(900f, 110f));
-        Text tapToPlay = HudUi.Label(prompt, Localization.Get(TextKeys.TapToContinue), 70, HudStyle.Prompt);
+        Text tapToPlay = TextFit.Shrink(HudUi.Label(prompt, Localization.Get(TextKeys.TapToContinue), 70, HudStyle.Prompt));
 
         GameObject confetti = HudConfetti.Burst(root, EmojiPlace);
 

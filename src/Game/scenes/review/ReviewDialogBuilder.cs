@@ -35,8 +35,8 @@ public static class ReviewDialogBuilder
         HudUi.Image(dialog, null, HudStyle.Shade with { a = 0.7f }, clickable: true);
         RectTransform card = HudUi.Rect("Card", dialog, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 640f));
         HudUi.Image(card, null, Card).cornerRadius = 60f;
-        HudUi.Label(HudUi.Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(840f, 100f)), Localization.Get(TextKeys.ReviewTitle, ReviewDialog.Title), 78, HudStyle.Ink);
-        HudUi.Label(HudUi.Rect("Message", card, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(840f, 60f)), Localization.Get(TextKeys.ReviewMessage), 44, Body);
+        TextFit.Shrink(HudUi.Label(HudUi.Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(820f, 110f)), Localization.Get(TextKeys.ReviewTitle, ReviewDialog.Title), 78, HudStyle.Ink));
+        TextFit.Shrink(HudUi.Label(HudUi.Rect("Message", card, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(820f, 60f)), Localization.Get(TextKeys.ReviewMessage), 44, Body));
 
         var component = holder.AddComponent<ReviewDialog>();
         component.dialogGO = dialog.gameObject;

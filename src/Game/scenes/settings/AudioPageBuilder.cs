@@ -15,6 +15,11 @@ public static class AudioPageBuilder
     private static readonly Vector2 CardSize = new(900f, 1060f);
     private const float FirstRow = -250f;
     private const float RowSpacing = 170f;
+    private const float RowWidth = 780f;
+    private const float LabelLeft = 120f;
+    private const float SliderWidth = 340f;
+    private const float SwitchWidth = 170f;
+    private const float Gap = 24f;
 
     public static BrevantoSettingsPanel Build(RectTransform canvas)
     {
@@ -32,11 +37,11 @@ public static class AudioPageBuilder
         panel.panelTR = cardHolder.gameObject;
         background.onClick.AddListener(() => panel.ActivatePanel(false));
 
-        SettingsPanelButton notifications = Row(card, 0, SettingButtonType.PushNotification, TextKeys.Notifications, UiArt.BellOn, UiArt.BellOff);
+        SettingsPanelButton notifications = Row(card, 0, SettingButtonType.PushNotification, TextKeys.Notifications, UiArt.BellOn, UiArt.BellOff, SwitchWidth);
         Switch(notifications, panel.PushNotificationButton);
-        Volume(Row(card, 1, SettingButtonType.SoundFX, TextKeys.SoundEffects, UiArt.SoundOn, UiArt.SoundOff));
-        Volume(Row(card, 2, SettingButtonType.Music, TextKeys.Music, UiArt.MusicOn, UiArt.MusicOff));
-        SettingsPanelButton vibration = Row(card, 3, SettingButtonType.Vibration, TextKeys.Vibration, UiArt.VibrationOn, UiArt.VibrationOff);
+        Volume(Row(card, 1, SettingButtonType.SoundFX, TextKeys.SoundEffects, UiArt.SoundOn, UiArt.SoundOff, SliderWidth));
+        Volume(Row(card, 2, SettingButtonType.Music, TextKeys.Music, UiArt.MusicOn, UiArt.MusicOff, SliderWidth));
+        SettingsPanelButton vibration = Row(card, 3, SettingButtonType.Vibration, TextKeys.Vibration, UiArt.VibrationOn, UiArt.VibrationOff, SwitchWidth);
         Switch(vibration, panel.VibrationButton);
 
         SettingsUi.Wide(card, "Close Button", SettingsUi.Top, new Vector2(0f, -930f), new Vector2(420f, 150f), "button_green", TextKeys.Close)
@@ -45,17 +50,15 @@ public static class AudioPageBuilder
         return panel;
     }
 
-    private static SettingsPanelButton Row(RectTransform card, int index, SettingButtonType type, string key, Sprite on, Sprite off)
+    /// <summary>A row: icon, then its label up to a gap before the control on the right (<paramref name="control"/> wide).</summary>
+    private static SettingsPanelButton Row(RectTransform card, int index, SettingButtonType type, string key, Sprite on, Sprite off, float control)
     {
-        RectTransform row = HudUi.Rect(type + " Row", card, SettingsUi.Top, new Vector2(0f, FirstRow - index * RowSpacing), new Vector2(780f, 140f), SettingsUi.Centre);
+        RectTransform row = HudUi.Rect(type + " Row", card, SettingsUi.Top, new Vector2(0f, FirstRow - index * RowSpacing), new Vector2(RowWidth, 140f), SettingsUi.Centre);
         RectTransform iconRect = HudUi.Rect("Icon", row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(96f, 96f), new Vector2(0f, 0.5f));
         Image icon = HudUi.Image(iconRect, on, SettingsUi.Ink);
-        RectTransform labelRect = HudUi.Rect("Label", row, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(300f, 120f), new Vector2(0f, 0.5f));
-        Text label = HudUi.Label(labelRect, Localization.Get(key), 46, SettingsUi.Ink, TextAnchor.MiddleLeft);
-        label.horizontalOverflow = HorizontalWrapMode.Wrap;
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 24;
-        label.resizeTextMaxSize = 46;
+        var labelSize = new Vector2(RowWidth - LabelLeft - control - Gap, 120f);
+        RectTransform labelRect = HudUi.Rect("Label", row, new Vector2(0f, 0.5f), new Vector2(LabelLeft, 0f), labelSize, new Vector2(0f, 0.5f));
+        TextFit.Shrink(HudUi.Label(labelRect, Localization.Get(key), 46, SettingsUi.Ink, TextAnchor.MiddleLeft), wrap: true);
         SettingsPanelButton button = row.gameObject.AddComponent<SettingsPanelButton>();
         button.buttonType = type;
         button.buttonIcon = icon;
@@ -72,5 +75,5 @@ public static class AudioPageBuilder
     }
 
     /// <summary>The row's slider; the row stores the volume itself, so its click event is left unbound.</summary>
-    private static void Volume(SettingsPanelButton row) => SettingsUi.Slider((RectTransform)row.transform, Vector2.Zero, 380f);
+    private static void Volume(SettingsPanelButton row) => SettingsUi.Slider((RectTransform)row.transform, Vector2.Zero, SliderWidth);
 }

@@ -47,14 +47,15 @@ public static class SettingsPanelBuilder
 
         SettingsOpener opener = holder.AddComponent<SettingsOpener>();
         var size = new Vector2(390f, 150f);
-        SettingsUi.Wide(card, "Audio Button", SettingsUi.Top, new Vector2(-205f, -760f), size, "button_blue", TextKeys.Audio, UiArt.Sliders)
-            .onClick.AddListener(opener.OpenAudioPage);
-        SettingsUi.Wide(card, "Rate Button", SettingsUi.Top, new Vector2(205f, -760f), size, "button_blue", TextKeys.Rate, UiArt.Star)
-            .onClick.AddListener(settings.RateButton);
-        SettingsUi.Wide(card, "Restart Button", SettingsUi.Top, new Vector2(-205f, -950f), size, "button_green", TextKeys.Restart, HudStyle.Sprite("icon_restart"))
-            .onClick.AddListener(settings.RestartButton);
-        SettingsUi.Wide(card, "Exit Button", SettingsUi.Top, new Vector2(205f, -950f), size, "button_green", TextKeys.Exit, UiArt.Home)
-            .onClick.AddListener(settings.ExitButton);
+        Button audio = SettingsUi.Wide(card, "Audio Button", SettingsUi.Top, new Vector2(-205f, -760f), size, "button_blue", TextKeys.Audio, UiArt.Sliders);
+        audio.onClick.AddListener(opener.OpenAudioPage);
+        Button rate = SettingsUi.Wide(card, "Rate Button", SettingsUi.Top, new Vector2(205f, -760f), size, "button_blue", TextKeys.Rate, UiArt.Star);
+        rate.onClick.AddListener(settings.RateButton);
+        Button restart = SettingsUi.Wide(card, "Restart Button", SettingsUi.Top, new Vector2(-205f, -950f), size, "button_green", TextKeys.Restart, HudStyle.Sprite("icon_restart"));
+        restart.onClick.AddListener(settings.RestartButton);
+        Button exit = SettingsUi.Wide(card, "Exit Button", SettingsUi.Top, new Vector2(205f, -950f), size, "button_green", TextKeys.Exit, UiArt.Home);
+        exit.onClick.AddListener(settings.ExitButton);
+        TextFit.SameSize(LabelOf(audio), LabelOf(rate), LabelOf(restart), LabelOf(exit));
 
         UIPanelBase pop = holder.AddComponent<UIPanelBase>();
         pop.panelGO = cardHolder.gameObject;
@@ -73,12 +74,13 @@ public static class SettingsPanelBuilder
         RectTransform icon = HudUi.Rect("Icon", face, SettingsUi.Centre, new Vector2(0f, 8f), new Vector2(120f, 120f));
         HudUi.Image(icon, null, Color.white);
         RectTransform label = HudUi.Rect(name + " Label", card, SettingsUi.Top, new Vector2(x, SwitchRow - 150f), new Vector2(270f, 70f), SettingsUi.Centre);
-        SettingsUi.OneLine(HudUi.Label(label, Localization.Get(key), 50, SettingsUi.Ink), 26, 50);
+        TextFit.Shrink(HudUi.Label(label, Localization.Get(key), 50, SettingsUi.Ink));
         RectTransform state = HudUi.Rect(name + " State", card, SettingsUi.Top, new Vector2(x, SwitchRow - 215f), new Vector2(260f, 60f), SettingsUi.Centre);
-        Text shown = HudUi.Label(state, "", 46, SettingsUi.Soft);
-        SettingsUi.OneLine(shown, 26, 46);
+        Text shown = TextFit.Shrink(HudUi.Label(state, "", 46, SettingsUi.Soft));
         return (icon.gameObject, shown);
     }
+
+    private static Text LabelOf(Button button) => button.GetComponentInChildren<Text>(true)!;
 
     /// <summary>A little coloured rope under the title, thin at one end and thick at the other; it grows in on open.</summary>
     private static UILineRenderer BuildRope(RectTransform card)

@@ -40,22 +40,9 @@ public static class SettingsUi
     /// <summary>The card inside a card's shadow holder.</summary>
     public static RectTransform Face(RectTransform cardHolder) => (RectTransform)cardHolder.GetChild(0);
 
-    /// <summary>The card's title on one line, shrunk to keep clear of the close button in the corner.</summary>
-    public static Text Title(RectTransform card, string key)
-    {
-        Text title = HudUi.Label(HudUi.Rect("Title", card, Top, new Vector2(0f, -70f), new Vector2(580f, 120f), Top), Localization.Get(key), 92, Ink);
-        OneLine(title, 50, 92);
-        return title;
-    }
-
-    /// <summary>A label kept on one line: a long translation shrinks down to the minimum size instead of wrapping.</summary>
-    public static void OneLine(Text label, int minSize, int maxSize)
-    {
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = minSize;
-        label.resizeTextMaxSize = maxSize;
-    }
+    /// <summary>The card's title on one line, shrunk to keep well clear of the close button in the corner.</summary>
+    public static Text Title(RectTransform card, string key) =>
+        TextFit.Shrink(HudUi.Label(HudUi.Rect("Title", card, Top, new Vector2(0f, -70f), new Vector2(540f, 120f), Top), Localization.Get(key), 92, Ink));
 
     /// <summary>A wide sliced button with an optional icon left of its label.</summary>
     public static Button Wide(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite, string key, Sprite? icon = null)
@@ -76,7 +63,8 @@ public static class SettingsUi
         }
         float textRight = size.X - inset;
         RectTransform label = HudUi.Rect("Label", rect, Centre, new Vector2((textLeft + textRight - size.X) * 0.5f, 6f), new Vector2(textRight - textLeft, size.Y));
-        OneLine(HudUi.Label(label, Localization.Get(key), 56, Color.white), 28, 56);
+        // Words that do not fit side by side go on two lines before the label shrinks.
+        TextFit.Shrink(HudUi.Label(label, Localization.Get(key), 56, Color.white), wrap: true);
         return HudUi.Button(face, tint: true);
     }
 

@@ -34,11 +34,7 @@ public static class ToastBuilder
         RectTransform label = HudUi.Stretch("Toast Text", toast);
         label.offsetMin = new Vector2(50f, 0f);
         label.offsetMax = new Vector2(-50f, 0f);
-        Text text = HudUi.Label(label, "", 52, Color.white);
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 28;
-        text.resizeTextMaxSize = 52;
+        Text text = TextFit.Shrink(HudUi.Label(label, "", 52, Color.white), wrap: true);
         toast.gameObject.SetActive(false);
 
         ToastMessage message = area.gameObject.AddComponent<ToastMessage>();

@@ -26,7 +26,7 @@ public static class LogoBuilder
         Image face = HudUi.Image(emblem, null, Emblem);
         face.cornerRadius = 84f;
         HudUi.Label(HudUi.Stretch("Letter", emblem), "B", 210, EmblemInk);
-        RectTransform name = HudUi.Rect("Wordmark", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(700f, 120f));
+        RectTransform name = HudUi.Rect("Wordmark", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(700f, 140f));
         HudUi.Label(name, "BREVANTO", 104, Wordmark);
         RectTransform tagline = HudUi.Rect("Tagline", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -225f), new Vector2(700f, 60f));
         HudUi.Label(tagline, "GAMES", 46, Tagline);

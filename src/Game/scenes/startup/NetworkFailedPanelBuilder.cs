@@ -25,7 +25,7 @@ public static class NetworkFailedPanelBuilder
 
         RectTransform panel = HudUi.Rect("Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 800f));
         HudUi.Image(panel, null, Card).cornerRadius = 60f;
-        HudUi.Label(HudUi.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(800f, 100f)), Localization.Get(TextKeys.ConnectionTitle), 84, HudStyle.Ink);
+        TextFit.Shrink(HudUi.Label(HudUi.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(800f, 120f)), Localization.Get(TextKeys.ConnectionTitle), 84, HudStyle.Ink));
         Text body = HudUi.Label(HudUi.Rect("Message", panel, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(820f, 140f)),
             TextLanguageUpdater.SplitLines(Localization.Get(TextKeys.ConnectionHelp)), 42, Body);
         body.horizontalOverflow = HorizontalWrapMode.Wrap;
@@ -47,8 +47,10 @@ public static class NetworkFailedPanelBuilder
     private static Button LabelledButton(string name, RectTransform panel, Vector2 fromBottom, Color color, string label)
     {
         RectTransform rect = HudUi.Rect(name, panel, new Vector2(0.5f, 0f), fromBottom, new Vector2(560f, 120f), new Vector2(0.5f, 0.5f));
+        Text text = HudUi.Label(HudUi.Stretch("Label", rect), label, 56, Color.white);
+        TextFit.Widen(rect, text, text.fontSize, 100f, 780f);
+        TextFit.Shrink(text);
         Button button = HudUi.Button(HudUi.Pill(rect, color), tint: true);
-        HudUi.Label(HudUi.Stretch("Label", rect), label, 56, Color.white);
         return button;
     }
 }

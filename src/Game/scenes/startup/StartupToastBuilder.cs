@@ -13,7 +13,8 @@ public static class StartupToastBuilder
         RectTransform holder = HudUi.Stretch(nameof(SDKToastMessage), canvas);
         RectTransform pill = HudUi.Rect("Toast", holder, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(820f, 120f), new Vector2(0.5f, 0.5f));
         HudUi.Pill(pill, new Color(0.05f, 0.05f, 0.1f, 0.88f));
-        Text text = HudUi.Label(HudUi.Stretch("Text", pill), "", 50, Color.white);
+        // A longer translation takes two lines before it shrinks.
+        Text text = TextFit.Shrink(HudUi.Label(HudUi.Stretch("Text", pill), "", 50, Color.white), wrap: true);
         pill.gameObject.SetActive(false);
 
         holder.gameObject.SetActive(false);

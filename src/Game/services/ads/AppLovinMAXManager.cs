@@ -39,7 +39,8 @@ public partial class AppLovinMAXManager : Component
     public Action? onInterstitialAdOpenedEvent;
     public Action<RewardedAdResult>? OnRewardedAdResultCallback;
 
-    public bool IsInterstitialReady => _isInterstitialReady;
+    /// <summary>The network's own answer: a flag kept from notifications alone drifts from it when one is missed.</summary>
+    public bool IsInterstitialReady => FirstInterstitial is { } unit && MediationSdk.IsInterstitialReady(unit);
 
     /// <summary>The live manager: adopted from the loaded scenes, or made on a new object.</summary>
     public static AppLovinMAXManager Instance

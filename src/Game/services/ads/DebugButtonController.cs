@@ -20,7 +20,11 @@ public class DebugButtonController : Component
         if (ModalScreens.GameKeyDown(RewardedKey)) RewardedButton();
     }
 
-    public void BannerButton() => ActionManager.BannerButtonClicked?.Invoke();
+    public void BannerButton()
+    {
+        Debug.Log(ActionManager.BannerButtonClicked is null ? "Banner AD requested: no ad facade is listening" : "Banner AD requested");
+        ActionManager.BannerButtonClicked?.Invoke();
+    }
 
     public void InterstitialButton() => ActionManager.ShowInterstitialAd?.Invoke(
         ready => Debug.Log($"Interstitial AD ready status : {ready}"),

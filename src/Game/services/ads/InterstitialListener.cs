@@ -7,7 +7,7 @@ namespace Brevanto.Services;
 /// <summary>
 /// Asks for an interstitial every "interstitial_time" seconds of real time, counted from the first level start of
 /// the run and again after each interstitial, each attempt that found none ready, and each rewarded ad that earned
-/// its reward. It survives scene loads; the copy each later load makes re-subscribes the live one and goes.
+/// its reward. A due interstitial is held until nothing it would interrupt is on screen. It survives scene loads; the copy each later load makes re-subscribes the live one and goes.
 /// </summary>
 public class InterstitialListener : Component
 {
@@ -18,6 +18,8 @@ public class InterstitialListener : Component
     public Coroutine? interstitialCoroutine;
     public WaitForSecondsRealtime? wait;
     public int interstitialWaitTime;
+
+    private WaitUntil? untilNothingToInterrupt;
 
     /// <summary>The clock is on and waits for the run's first level start.</summary>
     private bool waitingForFirstLevelStart;
@@ -43,6 +45,7 @@ public class InterstitialListener : Component
         // An interval under a second would ask again within the same frame each time none is ready.
         interstitialWaitTime = Math.Max(1, remoteManager.InterstitialTime);
         wait = new WaitForSecondsRealtime(1f);
+        untilNothingToInterrupt = new WaitUntil(NothingToInterrupt);
         waitingForFirstLevelStart = true;
         GameManager.Instance.GameStart += StartInterTimer;
     }
@@ -79,6 +82,7 @@ public class InterstitialListener : Component
                 yield return wait;
                 interCounter++;
             }
+            yield return untilNothingToInterrupt;
             if (ActionManager.ShowInterstitialAd is { } show)
             {
                 show(OnInterstitialReadyStatus, StartInterTimer);
@@ -87,6 +91,13 @@ public class InterstitialListener : Component
             // The slot is empty only while a reload refills the hub: a new interval rather than a clock stopped for good.
         }
     }
+
+    /// <summary>
+    /// A due interstitial waits for a break: no modal screen up (another ad, the review, the settings), no walk or
+    /// roll-up under way and no win panel (the level's end is on screen until the next level loads).
+    /// </summary>
+    public static bool NothingToInterrupt() =>
+        !ModalScreens.AnyUp && !(ActionManager.BoardBusy?.Invoke() ?? false) && !GameManager.Instance.IsGameFinish;
 
     public void OnRewardedWatched()
     {

@@ -20,6 +20,12 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
     /// <summary>Setting: seconds the remote configuration may take before the start-up goes on without it.</summary>
     public const string RemoteConfigTimeoutSetting = RemoteConfigService.TimeoutSetting;
 
+    /// <summary>Real seconds after the first level opens before a remembered offline start checks the connection.</summary>
+    public const float BackgroundCheckDelay = 3f;
+
+    /// <summary>The toast when a player who chose to play offline is online again.</summary>
+    public const string ConnectionBackText = "You are back online.";
+
     private static readonly RunLocal<BrevantoCore> instance = new();
 
     public bool isOldUser;
@@ -28,6 +34,7 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
     private bool initialized;
     private bool remoteConfigDone;
     private bool sdkInitialized;
+    private bool checkInBackground;
     private Coroutine? remoteConfigWatch;
 
     public static BrevantoCore? Instance { get => instance.Value; set => instance.Value = value; }
@@ -52,6 +59,13 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
             PlayOffline();
             return;
         }
+        // The player chose to play offline once: never hold them at the panel again; the check waits until they play.
+        if (PrefManager.IsPlayOfflineChosen())
+        {
+            checkInBackground = true;
+            PlayOffline();
+            return;
+        }
         BrevantoNetworkConnection.CheckInternetConnection(OnConnectionChecked);
     }
 
@@ -63,7 +77,7 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
             return;
         }
         SDKActions.OnSDKNetworkConnectionSuccess += Initialize;
-        SDKActions.OnSDKPlayOffline += PlayOffline;
+        SDKActions.OnSDKPlayOffline += ChoosePlayOffline;
         SDKActions.OnSDKNetworkConnectionFailed?.Invoke();
     }
 
@@ -72,6 +86,13 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
     {
         if (!BeginInitialize()) return;
         InitializeFirebase(BrevantoRemoteConfig.Instance);
+    }
+
+    /// <summary>The panel's "Play offline": remembered, so later starts do not ask again.</summary>
+    public void ChoosePlayOffline()
+    {
+        PrefManager.SetPlayOfflineChosen(true);
+        PlayOffline();
     }
 
     /// <summary>Goes on as a failed remote configuration does: the cached values, or the built-in ones.</summary>
@@ -105,6 +126,7 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
         BrevantoSDKUtils.LogMessage("Brevanto_SDK Initialized");
         _ = FB_Init.Instance;
         SceneManager.LoadScene(BrevantoUtil.MAIN_SCENE);
+        if (checkInBackground) StartCoroutine(IECheckInBackground());
     }
 
     public void OnSDKLogoAnimationCompleted() => isLogoAnimated = true;
@@ -129,7 +151,7 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
         if (initialized) return false;
         initialized = true;
         SDKActions.OnSDKNetworkConnectionSuccess -= Initialize;
-        SDKActions.OnSDKPlayOffline -= PlayOffline;
+        SDKActions.OnSDKPlayOffline -= ChoosePlayOffline;
         isOldUser = BrevantoSDKUtils.IsFileExists(REMOTE_CONFIG_FILE);
         if (isOldUser) BrevantoRemoteConfig.Instance.Initialize(BrevantoSDKUtils.ReadFile(REMOTE_CONFIG_FILE));
         return true;
@@ -138,8 +160,7 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
     private void OnRemoteConfigReady(BrevantoRemoteConfig store, RemoteConfigService config)
     {
         if (!EndRemoteConfig()) return;
-        var parameters = new RemoteParameters();
-        foreach (string key in config.Keys) parameters.remoteParams.Add(new RemoteKey(key, config.GetValue(key).StringValue));
+        RemoteParameters parameters = ParametersOf(config);
         store.Initialize(parameters);
         BrevantoSDKUtils.LogMessage("Brevanto_Remote Initialized");
         if (parameters.remoteParams.Count > 0) BrevantoSDKUtils.SaveFile(REMOTE_CONFIG_FILE, JsonUtility.ToJson(parameters, true));
@@ -164,6 +185,40 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
     {
         if (isLogoAnimated) OnSDKInitialized();
         else SDKActions.OnSDKLogoAnimationCompleted += OnSDKInitialized;
+    }
+
+    /// <summary>
+    /// The check a remembered offline start makes once play is under way, off the start's path. Back online, the
+    /// player hears so, and the remote values are fetched into the cache for the next start; this run keeps its own.
+    /// </summary>
+    private IEnumerator IECheckInBackground()
+    {
+        yield return new WaitForSecondsRealtime(BackgroundCheckDelay);
+        BrevantoNetworkConnection.CheckInternetConnection(connected =>
+        {
+            if (!connected) return;
+            Debug.Log("Connectivity: the connection is back; the remote values are fetched for the next start.");
+            ActionManager.ShowToastMessage?.Invoke(ConnectionBackText);
+            RefreshCachedValues();
+        });
+    }
+
+    private static void RefreshCachedValues()
+    {
+        FirebaseInitializer initializer = FirebaseInitializer.Instance;
+        initializer.OnFirebaseInitialized += config =>
+        {
+            RemoteParameters parameters = ParametersOf(config);
+            if (parameters.remoteParams.Count > 0) BrevantoSDKUtils.SaveFile(REMOTE_CONFIG_FILE, JsonUtility.ToJson(parameters, true));
+        };
+        initializer.InitializeFirebase();
+    }
+
+    private static RemoteParameters ParametersOf(RemoteConfigService config)
+    {
+        var parameters = new RemoteParameters();
+        foreach (string key in config.Keys) parameters.remoteParams.Add(new RemoteKey(key, config.GetValue(key).StringValue));
+        return parameters;
     }
 
     /// <summary>A service that never answers must not hold the player at the logo.</summary>

@@ -45,7 +45,7 @@ public static class BrevantoNetworkConnection
         {
             if (done.result == WebRequestResult.ConnectionError)
             {
-                BrevantoSDKUtils.LogMessage("Brevanto_Connection failed: " + done.error);
+                Debug.LogWarning($"Connectivity check: no reply from {LogText.Outside(website)}: {LogText.Outside(done.error)}");
                 callback?.Invoke(false, "");
                 return;
             }

@@ -5,7 +5,8 @@ namespace Brevanto.Services;
 
 /// <summary>
 /// Covers the start-up scene after a failed connectivity check until a retry succeeds or the player chooses to play
-/// offline. Both buttons rest while a retry check is running.
+/// offline. Retry rests while its check runs; "Play offline" is always there, and a retry that ends after it is
+/// dropped.
 /// </summary>
 public class SDKNetworkFailedPanel : Component
 {
@@ -32,11 +33,14 @@ public class SDKNetworkFailedPanel : Component
         panelGO?.SetActive(active);
     }
 
+    private bool playingOffline;
+
     public void OnRetryConnectionButtonClick()
     {
-        SetButtonsInteractable(false);
+        SetRetryInteractable(false);
         BrevantoNetworkConnection.CheckInternetConnection(connected =>
         {
+            if (playingOffline) return;
             if (connected)
             {
                 ControlPanel(false);
@@ -46,21 +50,21 @@ public class SDKNetworkFailedPanel : Component
             {
                 SDKActions.SDKToastMessage?.Invoke(RetryFailedText);
             }
-            SetButtonsInteractable(true);
+            SetRetryInteractable(true);
         });
     }
 
     public void OnPlayOfflineButtonClick()
     {
+        playingOffline = true;
         ControlPanel(false);
         SDKActions.OnSDKPlayOffline?.Invoke();
     }
 
     private void Show() => ControlPanel(true);
 
-    private void SetButtonsInteractable(bool interactable)
+    private void SetRetryInteractable(bool interactable)
     {
         if (retryConnectionButton is not null && !retryConnectionButton.IsDestroyed) retryConnectionButton.interactable = interactable;
-        if (playOfflineButton is not null && !playOfflineButton.IsDestroyed) playOfflineButton.interactable = interactable;
     }
 }

@@ -62,6 +62,14 @@ public class LocalizationBase : ScriptableObject
     public string REWARD_IN_TEXT = "";
     public string QUIT_TEXT = "";
     public string KEYS_TEXT = "";
+    public string AD_PRESENTS_TEXT = "";
+    public string AD_INSTALL_TEXT = "";
+    public string AD_PLAY_TEXT = "";
+    public string AD_BADGE_TEXT = "";
+    public string AD_CLOSE_IN_TEXT = "";
+    public string AD_REWARD_EARNED_TEXT = "";
+    public string CONNECTION_BACK_TEXT = "";
+    public string STORE_PAGE_MISSING_TEXT = "";
 
     /// <summary>Every text field, found once, by name.</summary>
     internal static readonly IReadOnlyDictionary<string, FieldInfo> Fields = typeof(LocalizationBase)

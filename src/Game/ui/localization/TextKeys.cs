@@ -39,4 +39,11 @@ public static class TextKeys
     public const string Keys = nameof(LocalizationBase.KEYS_TEXT);
     /// <summary>"{0}" is the seconds left before the reward.</summary>
     public const string RewardIn = nameof(LocalizationBase.REWARD_IN_TEXT);
+    /// <summary>The ad chrome; "{0}" is the publisher in the first, the seconds left in the countdowns.</summary>
+    public const string AdPresents = nameof(LocalizationBase.AD_PRESENTS_TEXT);
+    public const string AdInstall = nameof(LocalizationBase.AD_INSTALL_TEXT);
+    public const string AdPlay = nameof(LocalizationBase.AD_PLAY_TEXT);
+    public const string AdBadge = nameof(LocalizationBase.AD_BADGE_TEXT);
+    public const string AdCloseIn = nameof(LocalizationBase.AD_CLOSE_IN_TEXT);
+    public const string AdRewardEarned = nameof(LocalizationBase.AD_REWARD_EARNED_TEXT);
 }

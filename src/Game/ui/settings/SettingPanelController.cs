@@ -13,6 +13,7 @@ public class SettingPanelController : Singleton<SettingPanelController>
 {
     public const string ON_TEXT = "ON";
     public const string OFF_TEXT = "OFF";
+    public const string StorePageMissingText = "The store page is not available.";
 
     public GameObject? settingMenuPanel;
     public GameObject? soundButton;
@@ -65,9 +66,20 @@ public class SettingPanelController : Singleton<SettingPanelController>
             isHapticActive = false;
         }
         settingBackGround?.onClick.AddListener(ClosePopUpButton);
+        ActionManager.OnAudioSliderChanged += OnAudioChanged;
     }
 
-    protected override void OnDisable() => settingBackGround?.onClick.RemoveListener(ClosePopUpButton);
+    protected override void OnDisable()
+    {
+        settingBackGround?.onClick.RemoveListener(ClosePopUpButton);
+        ActionManager.OnAudioSliderChanged -= OnAudioChanged;
+    }
+
+    /// <summary>The audio page moved a volume: the switches show what is heard now.</summary>
+    private void OnAudioChanged(SettingButtonType kind, float volume)
+    {
+        if (IsOpen) UpdatePanelInfo();
+    }
 
     public void ActivateSettingPanel()
     {
@@ -82,7 +94,7 @@ public class SettingPanelController : Singleton<SettingPanelController>
 
     public void UpdatePanelInfo()
     {
-        bool sound = PrefManager.GetSound() != 0;
+        bool sound = AudibleSettings.IsOn(SettingButtonType.SoundFX);
         Show(soundButton, sound ? soundOnSprite : soundOffSprite);
         Label(soundText, sound);
         isMusicActive = sound;
@@ -93,46 +105,30 @@ public class SettingPanelController : Singleton<SettingPanelController>
         Label(vibrationText, vibration);
         Haptics.SetActive(vibration);
 
-        bool music = PrefManager.GetMusic() != 0;
+        bool music = AudibleSettings.IsOn(SettingButtonType.Music);
         Show(musicButton, music ? musicOnSprite : musicOffSprite);
         Label(musicText, music);
     }
 
-    /// <summary>The listener volume follows at once: a player who turns sound off must not hear it until a reload.</summary>
+    /// <summary>
+    /// Shows the sound as heard (this switch and the audio page's volume together) and flips it; the listener volume
+    /// follows at once, so a player who turns sound off does not hear it until a reload.
+    /// </summary>
     public void SoundButton()
     {
-        if (isMusicActive)
-        {
-            Show(soundButton, soundOffSprite);
-            Label(soundText, false);
-            PrefManager.SetSound(0);
-        }
-        else
-        {
-            Show(soundButton, soundOnSprite);
-            Label(soundText, true);
-            PrefManager.SetSound(1);
-        }
-        isMusicActive = !isMusicActive;
-        AudioListener.volume = isMusicActive ? 1f : 0f;
+        isMusicActive = !AudibleSettings.IsOn(SettingButtonType.SoundFX);
+        AudibleSettings.Switch(SettingButtonType.SoundFX, isMusicActive);
+        Show(soundButton, isMusicActive ? soundOnSprite : soundOffSprite);
+        Label(soundText, isMusicActive);
     }
 
-    /// <summary>Announced like the audio page's music switch, so the music stops or starts at once.</summary>
+    /// <summary>Reads the music as heard on every press, and announces the change so the music stops or starts at once.</summary>
     public void MusicButton()
     {
-        if (PrefManager.GetMusic() != 0)
-        {
-            Show(musicButton, musicOffSprite);
-            Label(musicText, false);
-            PrefManager.SetMusic(0);
-        }
-        else
-        {
-            Show(musicButton, musicOnSprite);
-            Label(musicText, true);
-            PrefManager.SetMusic(1);
-        }
-        ActionManager.OnAudioSliderChanged?.Invoke(SettingButtonType.Music, PrefManager.GetMusicVolume());
+        bool on = !AudibleSettings.IsOn(SettingButtonType.Music);
+        AudibleSettings.Switch(SettingButtonType.Music, on);
+        Show(musicButton, on ? musicOnSprite : musicOffSprite);
+        Label(musicText, on);
     }
 
     public void VibrateButton()
@@ -154,7 +150,11 @@ public class SettingPanelController : Singleton<SettingPanelController>
         isHapticActive = !isHapticActive;
     }
 
-    public void RateButton() => StorePage.Open(googlePlayURL);
+    /// <summary>The store page to rate the game; without one the player is told, not left with a dead button.</summary>
+    public void RateButton()
+    {
+        if (!StorePage.Open(googlePlayURL)) ActionManager.ShowToastMessage?.Invoke(StorePageMissingText);
+    }
 
     public void RestartButton()
     {

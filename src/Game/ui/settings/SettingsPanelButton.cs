@@ -6,6 +6,7 @@ namespace Brevanto.UI;
 /// <summary>
 /// One row of the service-layer panel, a push button or a slider for one setting. The row shows the setting's icon
 /// and raises its events; what a click stores is up to the panel operation bound to <see cref="onButtonClick"/>.
+/// A volume slider reads 0 while its kind is switched off in the in-game panel.
 /// </summary>
 public class SettingsPanelButton : Component
 {
@@ -35,10 +36,11 @@ public class SettingsPanelButton : Component
             if (_slider is not null)
             {
                 _slider.onValueChanged.AddListener(OnSliderValueChanged);
-                if (buttonType == SettingButtonType.SoundFX)
-                    _slider.value = StoredSettings.CheckVolume("sound-effect", PrefManager.GetSoundFXVolume(), PrefManager.SetSoundFXVolume);
-                else if (buttonType == SettingButtonType.Music)
-                    _slider.value = StoredSettings.CheckVolume("music", PrefManager.GetMusicVolume(), PrefManager.SetMusicVolume);
+                if (buttonType == SettingButtonType.SoundFX) StoredSettings.CheckVolume("sound-effect", PrefManager.GetSoundFXVolume(), PrefManager.SetSoundFXVolume);
+                else if (buttonType == SettingButtonType.Music) StoredSettings.CheckVolume("music", PrefManager.GetMusicVolume(), PrefManager.SetMusicVolume);
+                // Shown, not stored: a slider reading 0 under a switched-off sound must keep the volume to come back to.
+                ShowVolume();
+                ActionManager.OnAudioSliderChanged += OnAudioChanged;
             }
         }
         ActionManager.OnTimeScaleChanged += OnTimeScaleChangedListener;
@@ -60,21 +62,25 @@ public class SettingsPanelButton : Component
         activeState = value > SliderOffLimit;
         ShowIcon();
         onButtonClick.Invoke();
-        if (buttonType == SettingButtonType.SoundFX)
-        {
-            PrefManager.SetSoundFXVolume(activeState ? value : 0f);
-            PrefManager.SetSoundFXActive(activeState);
-        }
-        else if (buttonType == SettingButtonType.Music)
-        {
-            PrefManager.SetMusicVolume(activeState ? value : 0f);
-            PrefManager.SetMusicActive(activeState);
-        }
+        AudibleSettings.Slide(buttonType, value);
     }
 
+    protected override void OnDestroy() => ActionManager.OnAudioSliderChanged -= OnAudioChanged;
+
+    /// <summary>The other panel's switch moved: the slider and its icon follow.</summary>
+    private void OnAudioChanged(SettingButtonType kind, float volume)
+    {
+        if (kind != buttonType) return;
+        ShowVolume();
+        ReadState();
+    }
+
+    private void ShowVolume() => _slider?.SetValueWithoutNotify(AudibleSettings.ShownVolume(buttonType));
+
+    /// <summary>A volume row shows whether its kind is heard, which both panels decide together.</summary>
     private void ReadState()
     {
-        activeState = BrevantoUtil.IsActive(buttonType);
+        activeState = _slider is not null ? AudibleSettings.IsOn(buttonType) : BrevantoUtil.IsActive(buttonType);
         ShowIcon();
     }
 

@@ -9,6 +9,11 @@ namespace Untwine.Game.Tests.Services.Ads;
 /// <summary>The interstitial clock: seconds of real time from the first level start, whatever the time scale.</summary>
 public sealed class InterstitialPacingTests
 {
+    private const float FullScreenAdCloseDelay = Untwine.Sdk.Ads.FullScreenAdView.InterstitialCloseDelay;
+
+    private static int InterstitialImpressions() =>
+        EventsNamed("ad_impression").Count(e => e.Parameters.Contains(Untwine.Sdk.Analytics.EventParameter.Text("ad_format", "Interstitial")));
+
     /// <summary>Records when the pacing clock asks the facade for an interstitial.</summary>
     private sealed class Requests
     {
@@ -158,5 +163,48 @@ public sealed class InterstitialPacingTests
         ActionManager.ShowInterstitialAd = watched;
         run.Host.RunFor(60f);
         Assert.Equal(start + 120, Assert.Single(requests.times), 0.1);
+    }
+
+    [Fact]
+    public void Every_interstitial_after_the_first_is_shown_on_pace_a_full_interval_after_the_last_close()
+    {
+        using var run = new AdsRun(remote: new() { [RemoteManager.INTERSTITIAL_TIME] = "10" });
+        run.PressPlay();
+        double closed = Now;
+        for (int shown = 1; shown <= 3; shown++)
+        {
+            Assert.True(run.Host.RunUntil(() => Network.Showing is not null, 12f), $"interstitial {shown} never came");
+            Assert.Equal(closed + 10, Now, 0.2);
+            run.Host.RunFor(FullScreenAdCloseDelay);
+            run.CloseAd();
+            closed = Now;
+        }
+        Assert.Equal(3, InterstitialImpressions());
+    }
+
+    [Fact]
+    public void With_ads_close_after_set_each_interstitial_closes_itself_and_the_next_keeps_the_pace()
+    {
+        using var run = new AdsRun(remote: new() { [RemoteManager.INTERSTITIAL_TIME] = "10" },
+            settings: new() { [Untwine.Sdk.Ads.AdNetworkSettings.CloseAfterSetting] = "2" });
+        run.PressPlay();
+        Assert.True(run.Host.RunUntil(() => Network.Showing is not null, 12f));
+        double opened = Now;
+        Assert.True(run.Host.RunUntil(() => Network.Showing is null, 3f));
+        Assert.Equal(opened + 2, Now, 0.1);
+        Assert.Equal(1f, Time.timeScale);
+        run.Host.RunFor(60f);
+        Assert.Equal(6, InterstitialImpressions());
+    }
+
+    [Fact]
+    public void A_rewarded_ad_closed_by_ads_close_after_before_its_end_gives_no_reward()
+    {
+        using var run = new AdsRun(settings: new() { [Untwine.Sdk.Ads.AdNetworkSettings.CloseAfterSetting] = "2" });
+        run.RunUntilAdsLoaded();
+        RewardedAdResult? result = null;
+        ActionManager.ShowRewardedAd!(null, r => result = r);
+        Assert.True(run.Host.RunUntil(() => result is not null, 3f));
+        Assert.Equal(RewardedAdResult.Skipped, result);
     }
 }

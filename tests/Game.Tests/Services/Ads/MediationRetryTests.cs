@@ -39,6 +39,34 @@ public sealed class MediationRetryTests
     }
 
     [Fact]
+    public void A_load_of_a_unit_that_holds_an_ad_is_answered_with_that_ad_at_once_and_a_load_under_way_once()
+    {
+        using var run = new AdsRun(latency: 1);
+        run.RunUntilAdsLoaded();
+        string unit = Mediation._interstitialAdUnits![0];
+        var loaded = new List<(double at, AdInfo ad)>();
+        MediationSdkCallbacks.Interstitial.OnAdLoadedEvent += (_, ad) => loaded.Add((Now, ad));
+
+        double asked = Now;
+        MediationSdk.LoadInterstitial(unit);
+        MediationSdk.LoadInterstitial(unit);
+        run.Host.RunFrames(2);
+        Assert.Equal(2, loaded.Count);
+        Assert.All(loaded, l => Assert.Equal(asked, l.at, 0.11));
+        Assert.Same(loaded[0].ad, loaded[1].ad);
+        Assert.True(MediationSdk.IsInterstitialReady(unit));
+
+        // Shown: the unit is empty; two loads while the ad is up make one load, answered once.
+        Mediation.ShowInterstitial();
+        run.Host.RunFrames(1);
+        loaded.Clear();
+        MediationSdk.LoadInterstitial(unit);
+        MediationSdk.LoadInterstitial(unit);
+        run.Host.RunFor(2f);
+        Assert.Single(loaded);
+    }
+
+    [Fact]
     public void The_banner_comes_2_seconds_after_a_request_made_within_2_seconds_of_the_sdk_and_at_once_later()
     {
         using var run = new AdsRun(latency: 0);

@@ -1,6 +1,7 @@
 using Brevanto.Services;
 using Brevanto.UI;
 using Brevanto;
+using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Services.Startup;
@@ -85,6 +86,7 @@ public class ConnectivityTests
         if (how == "timed out") Assert.False(run.RunUntil(() => StartupRun.PanelShown, 1.9f, Brief));
         Assert.True(run.RunUntil(() => StartupRun.PanelShown, 1f, Brief));
         Assert.True(StartupRun.Panel.dimeBG!.activeSelf);
+        Assert.Equal(ModalScreens.NoConnection, ModalScreens.Current);
         run.Frames(300, Brief);
         Assert.False(BrevantoNetworkConnection.HasInternet);
         Assert.Equal(0, run.Server.Hits(StartupRun.ConfigPath));
@@ -120,7 +122,7 @@ public class ConnectivityTests
     }
 
     [Fact]
-    public void The_buttons_rest_while_a_retry_check_runs_so_a_second_press_sends_nothing()
+    public void Retry_rests_while_its_check_runs_and_play_offline_stays_there_and_wins_over_the_late_answer()
     {
         using var run = new StartupRun();
         run.Server.Refuse();
@@ -132,19 +134,67 @@ public class ConnectivityTests
         run.Server.Listen();
         run.Retry();
         Assert.False(StartupRun.Panel.retryConnectionButton!.interactable);
-        Assert.False(StartupRun.Panel.playOfflineButton!.interactable);
+        Assert.True(StartupRun.Panel.playOfflineButton!.interactable);
         run.Retry();
-        run.TapOn(StartupRun.Panel.playOfflineButton!);
         run.Frames(20, Brief);
         Assert.Equal(1, run.Server.Hits(StartupRun.TimePath));
         Assert.True(StartupRun.PanelShown);
 
+        run.TapOn(StartupRun.Panel.playOfflineButton!);
+        run.Frames(1);
+        Assert.False(StartupRun.PanelShown);
         gate.SetResult();
-        Assert.True(run.RunUntil(() => !StartupRun.PanelShown, 1f));
-        Assert.True(StartupRun.Panel.retryConnectionButton!.interactable);
-        Assert.True(StartupRun.Panel.playOfflineButton!.interactable);
         Assert.True(run.RunUntil(() => run.InMain, 3f));
-        Assert.Equal(1, run.Server.Hits(StartupRun.ConfigPath));
+        run.Frames(20);
+        Assert.Equal(0, run.Server.Hits(StartupRun.ConfigPath));
+        Assert.Equal(1, run.MainLoads);
+    }
+
+    [Fact]
+    public void A_failed_check_logs_its_reason()
+    {
+        string refused = LoopbackServer.RefusedUrl(StartupRun.TimePath);
+        using var run = new StartupRun(new() { [BrevantoNetworkConnection.TimeServerSetting] = refused });
+        var warnings = new List<string>();
+        Action<LogLevel, string> onLog = (level, text) => { if (level == LogLevel.Warning) lock (warnings) warnings.Add(text); };
+        Debug.MessageLogged += onLog;
+        run.Start();
+        Assert.True(run.RunUntil(() => StartupRun.PanelShown, 1f, Brief));
+        Debug.MessageLogged -= onLog;
+        string prefix = "Connectivity check: no reply from " + refused + ": ";
+        string? line;
+        lock (warnings) line = warnings.FirstOrDefault(w => w.StartsWith(prefix, StringComparison.Ordinal));
+        Assert.NotNull(line);
+        Assert.True(line.Length > prefix.Length, line);
+    }
+
+    [Fact]
+    public void Play_offline_is_remembered_so_the_next_start_goes_offline_at_once_and_checks_in_the_background()
+    {
+        string prefs;
+        using (var first = new StartupRun())
+        {
+            first.Server.Refuse();
+            first.Start();
+            Assert.True(first.RunUntil(() => StartupRun.PanelShown, 1f));
+            first.TapOn(StartupRun.Panel.playOfflineButton!);
+            Assert.True(first.RunUntil(() => first.InMain, 3f));
+            first.Frames(2);
+            prefs = File.ReadAllText(first.PrefsPath);
+        }
+
+        using var next = new StartupRun(prepareData: data => File.WriteAllText(Path.Combine(data, "prefs.json"), prefs));
+        next.Start();
+        Assert.True(next.RunUntil(() => next.InMain, 3f));
+        Assert.Equal(0, next.Server.Hits(StartupRun.TimePath));
+        Assert.Equal(60, RemoteManager.Instance.InterstitialTime);
+
+        Assert.True(next.RunUntil(() => File.Exists(next.CachePath), BrevantoCore.BackgroundCheckDelay + 2f));
+        Assert.Equal(1, next.Server.Hits(StartupRun.TimePath));
+        Assert.Contains("\"90\"", File.ReadAllText(next.CachePath));
+        Assert.Equal(60, RemoteManager.Instance.InterstitialTime);
+        Assert.Equal(1, next.MainLoads);
+        Assert.True(PrefManager.IsPlayOfflineChosen());
     }
 
     [Fact]

@@ -46,6 +46,8 @@ internal sealed class StartupRun : IDisposable
 
     public string CachePath => Path.Combine(dataPath, BrevantoCore.REMOTE_CONFIG_FILE);
 
+    public string PrefsPath => Path.Combine(dataPath, "prefs.json");
+
     public static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>(includeInactive: true)!;
 
     public static SDKNetworkFailedPanel Panel => Find<SDKNetworkFailedPanel>();
