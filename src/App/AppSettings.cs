@@ -20,27 +20,44 @@ internal static class AppSettings
     /// <summary>The settings file is a few lines; a huge one is refused unread.</summary>
     private const long MaxFileBytes = 1 << 20;
 
-    public static Dictionary<string, string> Load(string folder, IEnumerable<string> commandLine)
+    /// <summary>The settings, and in <paramref name="origin"/> one line of where they came from, for the log.</summary>
+    public static Dictionary<string, string> Load(string folder, IEnumerable<string> commandLine, out string origin)
     {
         var settings = new Dictionary<string, string>(StringComparer.Ordinal);
-        ReadFile(Path.Combine(folder, FileName), settings);
+        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
+        string file = Path.Combine(folder, FileName);
+        ReadFile(file, settings, sources);
         foreach (System.Collections.DictionaryEntry entry in Environment.GetEnvironmentVariables())
         {
             string name = (string)entry.Key;
             if (!name.StartsWith(EnvPrefix, StringComparison.Ordinal) || name == Product.DataFolderVariable) continue;
-            Put(settings, name[EnvPrefix.Length..].ToLowerInvariant(), (string?)entry.Value ?? "", $"environment variable {name}");
+            Put(settings, sources, name[EnvPrefix.Length..].ToLowerInvariant(), (string?)entry.Value ?? "", $"environment variable {name}");
         }
         foreach (string pair in commandLine)
         {
             int eq = pair.IndexOf('=');
             if (eq <= 0) throw new SettingsException($"--set takes key=value, not \"{LogText.Outside(pair, 60)}\".");
-            Put(settings, pair[..eq], pair[(eq + 1)..], "--set");
+            Put(settings, sources, pair[..eq], pair[(eq + 1)..], "--set");
         }
-        SettingKinds.Check(settings);
+        SettingKinds.Check(settings, name => sources[name]);
+        origin = Origin(file, sources.Values);
         return settings;
     }
 
-    private static void Put(Dictionary<string, string> settings, string name, string value, string source)
+    /// <summary>"settings: the file (2), environment (1), --set (0)": how many settings each source gave.</summary>
+    private static string Origin(string file, IEnumerable<string> sources)
+    {
+        int fromFile = 0, fromEnvironment = 0, fromCommandLine = 0;
+        foreach (string source in sources)
+        {
+            if (source == "--set") fromCommandLine++;
+            else if (source.StartsWith("environment", StringComparison.Ordinal)) fromEnvironment++;
+            else fromFile++;
+        }
+        return $"settings: {file} ({fromFile}), UNTWINE_* environment ({fromEnvironment}), --set ({fromCommandLine})";
+    }
+
+    private static void Put(Dictionary<string, string> settings, Dictionary<string, string> sources, string name, string value, string source)
     {
         if (name.Length == 0 || !name.All(static c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '_'))
             throw new SettingsException($"Setting name \"{LogText.Outside(name, 60)}\" from {source} is not valid: use small letters, digits and \"_\".");
@@ -53,9 +70,10 @@ internal static class AppSettings
             return;
         }
         settings[name] = value;
+        sources[name] = source;
     }
 
-    private static void ReadFile(string path, Dictionary<string, string> settings)
+    private static void ReadFile(string path, Dictionary<string, string> settings, Dictionary<string, string> sources)
     {
         if (!File.Exists(path)) return;
         string where = $"The settings file {path}";
@@ -84,7 +102,7 @@ internal static class AppSettings
                     JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => property.Value.GetRawText(),
                     _ => throw new SettingsException($"{where}: setting \"{LogText.Outside(property.Name, 60)}\" must be a text, a number or true/false."),
                 };
-                Put(settings, property.Name, value, path);
+                Put(settings, sources, property.Name, value, path);
             }
         }
     }

@@ -1,3 +1,5 @@
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Brevanto;
 using Untwine.Engine;
 
@@ -12,6 +14,16 @@ internal static class CommandLineChecks
     {
         Console.Error.WriteLine($"untwine: {message}");
         return BadUsage;
+    }
+
+    /// <summary>An option's value that must be a whole number from 1; anything else is one plain error.</summary>
+    public static int? PositiveWhole(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= 1) return value;
+        string option = result.Parent is OptionResult o ? o.Option.Name : "the option";
+        result.AddError($"{option} \"{LogText.Outside(text, 60)}\" is not valid: expected a whole number from 1.");
+        return null;
     }
 
     /// <summary>The data folder to use, made ready for files; a named but empty folder is refused, not replaced by the default.</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Desktop;
 using Untwine.Engine;
 using Untwine.Sdk.Store;
@@ -11,7 +11,7 @@ namespace Untwine.App;
 /// <summary>Picks the host, registers the scenes and runs the first one.</summary>
 internal static class GameLauncher
 {
-    public static int Run(HostOptions options, bool headless, bool sample, int? frameLimit, string? screenshot)
+    public static int Run(HostOptions options, string settingsOrigin, bool headless, bool sample, int? frameLimit, string? screenshot)
     {
         // A player's run keeps going past a failing frame.
         options = options with { GuardFrames = true };
@@ -21,6 +21,7 @@ internal static class GameLauncher
             if (screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
             using var host = new HeadlessHost(options);
             using var signals = new StopSignals(host);
+            LogRunStart(settingsOrigin);
             StartFirstScene(host, sample);
             if (frameLimit is int n) RunCounted(host, n);
             else RunPaced(host);
@@ -40,11 +41,16 @@ internal static class GameLauncher
         {
             using var desktopSignals = new StopSignals(desktop);
             StorePage.Browser = new SystemBrowser();
+            LogRunStart(settingsOrigin);
             StartFirstScene(desktop, sample);
             desktop.Run(frameLimit, screenshot);
             return Ended(desktop, desktopSignals);
         }
     }
+
+    /// <summary>The first line of a run in the log, which stamps only the time of day on the lines after it.</summary>
+    private static void LogRunStart(string settingsOrigin) =>
+        Debug.Log($"{Product.Name} {Application.version} started {DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss'Z'", CultureInfo.InvariantCulture)} (process {Environment.ProcessId}); {settingsOrigin}");
 
     private static int Ended(EngineRun run, StopSignals signals)
     {

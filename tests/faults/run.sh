@@ -45,6 +45,14 @@ prefs() { printf '%s' "$2" >"$1/prefs.json"; }
 aside() { ls "$1"/"$2".corrupt-* >/dev/null 2>&1 || fail "no set-aside copy of $2"; }
 
 echo "== command line and settings"
+what="--set unknown"; game 2 'Setting "no_such_setting" from --set is not one this program knows' -- --data-dir "$(fresh)" --set no_such_setting=1
+what="UNTWINE_ unknown"; UNTWINE_NO_SUCH=1 game 2 'environment variable UNTWINE_NO_SUCH is not one this program knows' -- --data-dir "$(fresh)"
+what="--frames abc"; game 2 'expected a whole number' -- --data-dir "$(fresh)" --frames abc
+what="remote_config_timeout=1e20"; game 2 'remote_config_timeout="1e20" is not valid: expected a number from 0.1 to 120' -- --data-dir "$(fresh)" --set remote_config_timeout=1e20
+what="--help lists the settings and keys"; run 0 "  ads_fill_rate" -- dotnet "$app" --help
+grep -q "F11" "$out" || fail "no keys in --help"
+what="the log's first line"; d=$(fresh); game 0 "" -- --data-dir "$d" --frames 5
+head -1 "$d/untwine.log" | grep -qE "Untwine [0-9.]+ started 20[0-9]{2}-[0-9]{2}-[0-9]{2} .*settings: " || fail "first log line: $(head -1 "$d/untwine.log")"
 what="--set noequals"; game 2 'key=value, not "noequals"' -- --data-dir "$(fresh)" --set noequals
 what="--set =value"; game 2 'key=value, not "=value"' -- --data-dir "$(fresh)" --set =value
 what="data dir is a file"; touch "$work/afile"; game 2 "is a file, not a folder" -- --data-dir "$work/afile"
@@ -83,6 +91,66 @@ game 0 "" -- --data-dir "$d" --frames 200
 grep -q "ERROR" "$out" && fail "an error: $(grep -m1 ERROR "$out")"
 json "$d/prefs.json" 'p["Money"]["int"] == 40'
 
+what="prefs just under the read limit"; d=$(fresh)
+python3 - "$d/prefs.json" <<'PY'
+import sys
+entries = ",".join(f'"k{i:05}":{{"int":{i % 10}}}' for i in range(50000))
+open(sys.argv[1], "w").write("{" + entries + "}")
+PY
+game 0 "" -- --data-dir "$d" --set start_level=4 --frames 30
+game 0 "" -- --data-dir "$d" --frames 30
+grep -q "unreadable" "$out" && fail "the preferences written back were refused: $(grep -m1 unreadable "$out")"
+aside_none() { ! ls "$1"/"$2".corrupt-* >/dev/null 2>&1 || fail "a set-aside copy of $2"; }
+aside_none "$d" prefs.json
+json "$d/prefs.json" 'p["Level"]["int"] == 4 and p["k49999"]["int"] == 9'
+
+echo "== planted links and two instances on one folder"
+# A time server on loopback, so the start-up fetches and caches the remote values.
+port=$((20000 + RANDOM % 20000))
+python3 -m http.server "$port" --bind 127.0.0.1 --directory "$work" >/dev/null 2>&1 &
+server=$!
+trap 'kill "$server" 2>/dev/null; rm -rf "$work"' EXIT
+for _ in $(seq 1 50); do python3 -c "import socket; socket.create_connection(('127.0.0.1', $port), 0.1)" 2>/dev/null && break; sleep 0.1; done
+online=(--set "time_server_url=http://127.0.0.1:$port/")
+what="planted links"; d=$(fresh); target="$work/target"; printf 'precious' >"$target"
+for name in prefs.json.tmp REMOTE_CONFIG_DATA.tmp untwine.log; do ln -s "$target" "$d/$name"; done
+run 0 "is a link, which the log does not follow" -- dotnet "$app" --headless --data-dir "$d" "${online[@]}" --set start_level=3 --frames 400
+[ "$(cat "$target")" = precious ] || fail "the link's target was written: $(head -c 80 "$target")"
+for name in prefs.json REMOTE_CONFIG_DATA; do [ -f "$d/$name" ] && [ ! -L "$d/$name" ] || fail "$name is not a plain file"; done
+what="two instances on one folder"; d=$(fresh)
+for round in 1 2 3; do
+  twins=()
+  for level in 2 5; do
+    timeout -k 2 "$limit" dotnet "$app" --headless --offline --data-dir "$d" --set win_preview=true --set start_level=$((level + round)) --frames 300 >"$work/twin-$round-$level.txt" 2>&1 &
+    twins+=($!)
+  done
+  wait "${twins[@]}"
+done
+n=$(cat "$work"/twin-*.txt | grep -c "could not be saved")
+[ "$n" = 0 ] || fail "$n failed saves: $(grep -h -m1 "could not be saved" "$work"/twin-*.txt)"
+json "$d/prefs.json" 'p["Level"]["int"] >= 3'
+
+echo "== remote values from a file"
+what="remote_config_url=file:///dev/zero"; d=$(fresh)
+run 0 "not a plain file" -- dotnet "$app" --headless --data-dir "$d" "${online[@]}" --set remote_config_url=file:///dev/zero --frames 600
+what="remote_config_url naming a pipe"; d=$(fresh); mkfifo "$work/values.fifo"
+run 0 "gave no answer in time" -- dotnet "$app" --headless --data-dir "$d" "${online[@]}" --set "remote_config_url=file://$work/values.fifo" --set remote_config_timeout=2 --frames 600
+grep -q "Start-up times" "$out" || fail "the start-up did not reach play"
+
+echo "== full and read-only disks"
+what="read-only data folder"; game 0 "progress will not be kept" -- --data-dir /proc --frames 200
+grep -q "ERROR" "$out" && fail "an error: $(grep -m1 ERROR "$out")"
+what="full disk"; mnt="$work/full"; mkdir -p "$mnt"
+if mount -t tmpfs -o size=256k tmpfs "$mnt" 2>/dev/null; then
+  d="$mnt/data"; mkdir -p "$d"; prefs "$d" '{ "Level": { "int": 2 } }'
+  head -c 1000000 /dev/zero >"$mnt/fill" 2>/dev/null
+  game 0 "Preferences could not be saved" -- --data-dir "$d" --set start_level=5 --frames 600
+  json "$d/prefs.json" 'p["Level"]["int"] == 2'
+  umount "$mnt"
+else
+  echo "   (no tmpfs mount here: the full-disk case is left to the unit tests)"
+fi
+
 echo "== analytics store"
 what="corrupt events.db"; d=$(fresh); head -c 5000 /dev/urandom >"$d/events.db"
 game 0 "the event store was damaged" -- --data-dir "$d" --frames 600
@@ -99,6 +167,23 @@ db.commit()
 PY
 run 0 "damaged row(s)" -- dotnet "$app" --data-dir "$d" --events
 grep -q good_event "$out" || fail "the readable row was not listed"
+what="--events NAME --last 1 --json"; run 0 "" -- dotnet "$app" --data-dir "$d" --events good_event --last 1 --json
+python3 -c 'import json,sys; rows=[json.loads(l) for l in open(sys.argv[1]) if l.startswith("{")]; sys.exit(0 if [r["name"] for r in rows] == ["good_event"] else 1)' "$out" \
+  || fail "not one JSON line for good_event: $(head -c 300 "$out")"
+what="events.db held locked"; d=$(fresh)
+python3 - "$d/events.db" <<'PY' &
+import sqlite3, sys, time
+db = sqlite3.connect(sys.argv[1], isolation_level=None)
+db.execute("CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY AUTOINCREMENT, time TEXT NOT NULL, service TEXT NOT NULL, name TEXT NOT NULL, parameters TEXT NOT NULL, value REAL)")
+db.execute("BEGIN EXCLUSIVE")
+time.sleep(40)
+PY
+holder=$!
+sleep 1
+started=$SECONDS
+game 0 "is held by another program" -- --data-dir "$d" --frames 600
+[ $((SECONDS - started)) -le 15 ] || fail "the run took $((SECONDS - started)) s with the store held"
+kill "$holder" 2>/dev/null; wait "$holder" 2>/dev/null
 
 echo "== level files"
 what="LevelTool check on broken files"; bad="$work/bad-levels"; mkdir -p "$bad"

@@ -12,23 +12,12 @@ internal sealed class LogWriter : IDisposable
     private readonly BlockingCollection<string> lines = new(new ConcurrentQueue<string>());
     private readonly Thread thread;
     private readonly bool echo;
-    private StreamWriter? file;
+    private LogFile? file;
 
-    public LogWriter(string? path, bool echoToStderr)
+    public LogWriter(string? path, bool echoToStderr, long maxFileBytes = LogFile.DefaultMaxBytes)
     {
         echo = echoToStderr;
-        if (path is not null)
-        {
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Log file unavailable ({e.Message}); logging to standard error only.");
-            }
-        }
+        if (path is not null) file = LogFile.TryOpen(path, maxFileBytes);
         thread = new Thread(Drain) { IsBackground = true, Name = "log writer" };
         thread.Start();
     }
@@ -84,7 +73,7 @@ internal sealed class LogWriter : IDisposable
     /// <summary>Closes the file; what it still buffered is lost if the disk refuses it.</summary>
     private bool DisposeFile()
     {
-        StreamWriter? closing = file;
+        LogFile? closing = file;
         file = null;
         try
         {

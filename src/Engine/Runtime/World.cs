@@ -50,6 +50,9 @@ internal sealed class World : IDisposable
     /// <summary>Whether a backend draws the frames; without one, work that only feeds the picture is skipped.</summary>
     public bool drawsFrames => platform is not null;
     public bool hasFocus = true;
+
+    /// <summary>The data folder exists but takes no files (read-only): the run saves nothing.</summary>
+    public readonly bool dataReadOnly;
     public bool quitRequested;
 
     public World(string dataPath, string resourcesRoot, IReadOnlyDictionary<string, string>? settings, bool logToStderr, string logFileName)
@@ -58,11 +61,13 @@ internal sealed class World : IDisposable
         current = this;
         this.dataPath = dataPath;
         Directory.CreateDirectory(dataPath);
-        Debug.Open(Path.Combine(dataPath, logFileName), logToStderr);
+        dataReadOnly = !DataFolder.TakesFiles(dataPath);
+        Debug.Open(dataReadOnly ? null : Path.Combine(dataPath, logFileName), logToStderr);
+        if (dataReadOnly) Debug.LogWarning($"The data folder {LogText.Outside(dataPath)} takes no files; progress will not be kept this run.");
         this.settings = settings is null ? new() : new Dictionary<string, string>(settings);
         scenes = new SceneRegistry();
         resources = new ResourceCache(resourcesRoot);
-        prefs = new PrefsStore(Path.Combine(dataPath, "prefs.json"));
+        prefs = new PrefsStore(Path.Combine(dataPath, "prefs.json"), dataReadOnly);
     }
 
     /// <summary>Seeds every random stream of the run, so a seeded run repeats exactly.</summary>
@@ -149,7 +154,7 @@ internal sealed class World : IDisposable
         routines.RunEndOfFrame();
         destroyer.FlushEndOfFrame();
         scenes.ProcessPendingLoad();
-        prefs.SaveIfChanged();
+        prefs.SaveIfChanged(clock.realtimeSinceStartup);
     }
 
     public void SetFocus(bool focused)

@@ -10,6 +10,9 @@ public static class Application
     /// <summary>The folder for the player's persistent data.</summary>
     public static string persistentDataPath => world.dataPath;
 
+    /// <summary>False when the data folder takes no files (read-only): nothing is saved this run.</summary>
+    public static bool persistentDataWritable => !world.dataReadOnly;
+
     public static bool isPlaying => World.IsRunning;
 
     public static bool isFocused => world.hasFocus;
@@ -38,18 +41,20 @@ public static class Application
         world.systemLanguage ??= SystemLanguages.Detect(GetSetting(SystemLanguages.Setting), world.environment);
 
     /// <summary>
-    /// A number setting of at least <paramref name="minimum"/>; when it is absent the fallback, and when it is not
-    /// such a number the fallback with a warning in the log.
+    /// A number setting from <paramref name="minimum"/> to <paramref name="maximum"/>; when it is absent the fallback,
+    /// and when it is not such a number the fallback with a warning in the log.
     /// </summary>
-    public static float GetSetting(string key, float fallback, float minimum)
+    public static float GetSetting(string key, float fallback, float minimum, float maximum)
     {
         string text = GetSetting(key);
         if (text.Length == 0) return fallback;
         if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float value)
-            && float.IsFinite(value) && value >= minimum) return value;
-        Debug.LogWarning($"Setting {key} must be a number from {minimum.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not '{text}'; {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used.");
+            && float.IsFinite(value) && value >= minimum && value <= maximum) return value;
+        Debug.LogWarning($"Setting {key} must be a number from {Number(minimum)} to {Number(maximum)}, not '{LogText.Outside(text, 60)}'; {Number(fallback)} is used.");
         return fallback;
     }
+
+    private static string Number(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Asks the host to stop after the current frame.</summary>
     public static void Quit() => world.quitRequested = true;
@@ -60,6 +65,6 @@ public static class Application
     public static void OpenURL(string url)
     {
         world.openedUrls.Add(url);
-        Debug.Log($"Open URL: {url}");
+        Debug.Log($"Open URL: {LogText.Outside(url)}");
     }
 }

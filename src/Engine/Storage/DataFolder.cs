@@ -16,22 +16,36 @@ public static class DataFolder
     }
 
     /// <summary>
-    /// Makes sure the folder exists and takes files; null when it does, else why not, in words for the player.
+    /// Makes sure the folder exists; null when it does, else why not, in words for the player. A folder that exists
+    /// but takes no files (read-only) is no reason to refuse the start: the run then plays without saving.
     /// </summary>
     public static string? Prepare(string folder)
     {
         if (File.Exists(folder)) return $"{LogText.Outside(folder)} is a file, not a folder.";
-        string probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId);
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             return $"{LogText.Outside(folder)} cannot be used for saved data ({e.Message}).";
+        }
+    }
+
+    /// <summary>Whether a file can be made in the folder, tried with a file of its own that is removed at once.</summary>
+    public static bool TakesFiles(string folder)
+    {
+        string probe = Path.Combine(folder, ".write-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

@@ -18,6 +18,22 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => store.Delete(key);
     public static void DeleteAll() => store.DeleteAll();
 
+    /// <summary>Whether the preferences reach the disk: saved, failing for now (a full disk), or off for the run.</summary>
+    public static SaveState saveState => store.State;
+
     /// <summary>Writes the preferences now and waits for the file.</summary>
     public static void Save() => store.Flush();
+}
+
+/// <summary>Whether saved data reaches the disk.</summary>
+public enum SaveState
+{
+    /// <summary>The last save succeeded (or nothing needed saving yet).</summary>
+    Saved,
+
+    /// <summary>The last save failed; it is tried again.</summary>
+    Failing,
+
+    /// <summary>Nothing is saved this run: the data folder takes no files, or the file there could not be read.</summary>
+    Off,
 }

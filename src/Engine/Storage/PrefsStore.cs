@@ -8,6 +8,7 @@ namespace Untwine.Engine;
 /// written at the end of the frame by a background task (the newest snapshot wins); ending the run waits
 /// for it and saves once more. A file that cannot be parsed is kept aside and the store starts empty; an entry
 /// that cannot be read is dropped alone (the file is copied aside first); a file out of reach is left untouched.
+/// A failed save is logged once and tried again every few seconds until the disk takes it.
 /// </summary>
 internal sealed class PrefsStore : IDisposable
 {
@@ -18,18 +19,32 @@ internal sealed class PrefsStore : IDisposable
     /// <summary>Start-up reads at most this much: preferences are a few hundred bytes, a huge file is not ours.</summary>
     public const long MaxFileBytes = 1 << 20;
 
-    /// <summary>Set when the file could be neither read nor set aside: saving would destroy what it holds.</summary>
+    /// <summary>Temporary files older than this are a killed run's, never a write under way.</summary>
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+
+    /// <summary>Seconds of real time between tries while saving fails.</summary>
+    public const double RetrySeconds = 2;
+
+    /// <summary>Set when the file could be neither read nor set aside, or the folder takes no files: nothing is saved.</summary>
     private bool readOnly;
     private Task pendingWrite = Task.CompletedTask;
     private bool changed;
 
-    public PrefsStore(string path)
+    /// <summary>Set by the writer when the last save failed, cleared when one succeeds.</summary>
+    private volatile bool failing;
+    private double nextRetry;
+
+    public PrefsStore(string path, bool folderReadOnly = false)
     {
         this.path = path;
+        readOnly = folderReadOnly;
+        if (!readOnly) AtomicFile.RemoveLeftovers(path, LeftoverAge);
         Load();
     }
 
     public string FilePath => path;
+
+    public SaveState State => readOnly ? SaveState.Off : failing ? SaveState.Failing : SaveState.Saved;
 
     private void Load()
     {
@@ -172,12 +187,16 @@ internal sealed class PrefsStore : IDisposable
         changed = true;
     }
 
-    /// <summary>Hands a snapshot to the background writer when anything changed this frame.</summary>
-    public void SaveIfChanged()
+    /// <summary>
+    /// Hands a snapshot to the background writer when anything changed this frame, or, while saving fails, when the
+    /// next try is due (<paramref name="now"/> is real time in seconds).
+    /// </summary>
+    public void SaveIfChanged(double now)
     {
-        if (!changed) return;
+        if (!changed && !(failing && now >= nextRetry && pendingWrite.IsCompleted)) return;
         changed = false;
-        QueueWrite(Serialize());
+        nextRetry = now + RetrySeconds;
+        if (Serialize() is byte[] snapshot) QueueWrite(snapshot);
     }
 
     // Kept apart from SaveIfChanged: the closure would otherwise be allocated on every call, changed or not.
@@ -193,18 +212,19 @@ internal sealed class PrefsStore : IDisposable
     public void Flush()
     {
         changed = false;
-        byte[] snapshot = Serialize();
+        byte[]? snapshot = Serialize();
         lock (writeLock)
         {
             pendingWrite.Wait();
-            Write(snapshot);
+            if (snapshot is not null) Write(snapshot);
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>The file's bytes, written compact; null (and a failed save) when they are more than a start reads back.</summary>
+    private byte[]? Serialize()
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
             foreach ((string key, object value) in values)
@@ -221,7 +241,9 @@ internal sealed class PrefsStore : IDisposable
             }
             writer.WriteEndObject();
         }
-        return buffer.ToArray();
+        if (buffer.Length <= MaxFileBytes) return buffer.ToArray();
+        Failed($"they take {buffer.Length} bytes, more than the {MaxFileBytes} a start reads back; the file keeps the last save");
+        return null;
     }
 
     private void Write(byte[] snapshot)
@@ -233,9 +255,21 @@ internal sealed class PrefsStore : IDisposable
         }
         catch (Exception e)
         {
-            // Any failure is logged and the next change tries again; a failed write must not end the run or its final save.
-            Debug.LogError($"Preferences could not be saved: {e.Message}");
+            // A failed write must not end the run or its final save; it is tried again while the run goes on.
+            Failed(e.Message);
+            return;
         }
+        if (!failing) return;
+        failing = false;
+        Debug.Log("Preferences saved again.");
+    }
+
+    /// <summary>Logs the first failure of a run of them only, so a full disk does not fill the log.</summary>
+    private void Failed(string why)
+    {
+        if (failing) return;
+        failing = true;
+        Debug.LogError($"Preferences could not be saved ({why}); trying again every {RetrySeconds} s.");
     }
 
     public void Dispose() => Flush();

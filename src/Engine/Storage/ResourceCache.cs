@@ -27,5 +27,12 @@ internal sealed class ResourceCache(string root)
         return asset;
     }
 
+    /// <summary>Paths (with the kind asked for) whose file failed to load this run: a damaged file is read and reported once.</summary>
+    private readonly HashSet<(string path, Type type)> failed = new();
+
+    public void MarkFailed(string path, Type type) => failed.Add((path, type));
+
+    public bool HasFailed(string path, Type type) => failed.Contains((path, type));
+
     public string? PathOf(EngineObject asset) => paths.TryGetValue(asset, out string? p) ? p : null;
 }

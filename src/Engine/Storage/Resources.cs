@@ -45,6 +45,7 @@ public static class Resources
         ResourceCache cache = World.Current.resources;
         string normalized = Normalize(path);
         if (cache.TryGet(normalized, type, out EngineObject? cached)) return cached;
+        if (cache.HasFailed(normalized, type)) return null;
 
         if (typeof(GameObject).IsAssignableFrom(type) || type == typeof(EngineObject))
         {
@@ -59,8 +60,9 @@ public static class Resources
         foreach (string file in Directory.EnumerateFiles(folder, stem + ".*").Order(StringComparer.Ordinal))
         {
             if (Path.GetFileNameWithoutExtension(file) != stem) continue;
-            EngineObject? asset = LoadFile(file, normalized, type);
+            EngineObject? asset = LoadFile(file, normalized, type, out bool damaged);
             if (asset is not null) return cache.Add(normalized, asset);
+            if (damaged) cache.MarkFailed(normalized, type);
         }
         return null;
     }
@@ -95,8 +97,9 @@ public static class Resources
         return p;
     }
 
-    private static EngineObject? LoadFile(string file, string resourcePath, Type type)
+    private static EngineObject? LoadFile(string file, string resourcePath, Type type, out bool damaged)
     {
+        damaged = false;
         Loader? loader;
         lock (loaders) loaders.TryGetValue(Path.GetExtension(file), out loader);
         if (loader is null) return null;
@@ -110,6 +113,7 @@ public static class Resources
         catch (Exception e) when (e is IOException or JsonException or InvalidDataException or NotSupportedException)
         {
             Debug.LogError($"Resource '{resourcePath}' could not be loaded: {e.Message}");
+            damaged = true;
             return null;
         }
     }

@@ -62,7 +62,7 @@ public static class SystemLanguages
         if (setting.Length > 0)
         {
             if (Parse(setting) is SystemLanguage chosen) return chosen;
-            Debug.LogWarning($"The language setting '{setting}' names no known language; the system language is used.");
+            Debug.LogWarning($"The language setting '{LogText.Outside(setting)}' names no known language; the system language is used.");
         }
         foreach (string variable in LocaleVariables)
         {

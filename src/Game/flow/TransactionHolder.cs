@@ -26,7 +26,7 @@ public class TransactionHolder : Singleton<TransactionHolder>
         foreach (TransactionEventData entry in transactionEventData)
         {
             if (entry.source != source) continue;
-            entry.changeAmount += changeAmount;
+            entry.changeAmount = PrefManager.Saturated(entry.changeAmount, changeAmount);
             entry.finalAmount = finalAmount;
             return;
         }

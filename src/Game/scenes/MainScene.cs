@@ -44,6 +44,7 @@ public static class MainScene
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
         MusicPlayer.Ensure();
+        SaveProblemNotice.Ensure();
         BuildAdServices();
     }
 

@@ -7,7 +7,8 @@ namespace Brevanto.Services;
 /// <summary>Helpers of the service layer over the persistent data folder, and the SDK log.</summary>
 public static class BrevantoSDKUtils
 {
-    public static bool IsFileExists(string filename) => File.Exists(PathOf(filename));
+    /// <summary>Whether the data folder holds a file of that name; false for a name that would leave the folder.</summary>
+    public static bool IsFileExists(string filename) => IsPlainName(filename) && File.Exists(PathOf(filename));
 
     /// <summary>The file's whole text; null, with the exception in the log, when it cannot be read.</summary>
     public static string? ReadFile(string filename)
@@ -18,7 +19,7 @@ public static class BrevantoSDKUtils
         }
         catch (Exception e)
         {
-            Debug.LogError($"{filename} could not be read: {e}");
+            Debug.LogError($"{LogText.Outside(filename)} could not be read: {Described(e)}");
             return null;
         }
     }
@@ -35,9 +36,12 @@ public static class BrevantoSDKUtils
         }
         catch (Exception e)
         {
-            Debug.LogError($"{filename} could not be written: {e}");
+            Debug.LogError($"{LogText.Outside(filename)} could not be written: {Described(e)}");
         }
     }
+
+    // The message may quote the outside name (a path too long, say), so it is escaped like the name.
+    private static string Described(Exception e) => $"{e.GetType().Name}: {LogText.Outside(e.Message)}";
 
     /// <summary>The description attached to an enumeration member, or the member's name when it has none.</summary>
     public static string ToDescription(Enum value)
@@ -50,5 +54,12 @@ public static class BrevantoSDKUtils
     /// <summary>The SDK log. Service-layer notes are not shown anywhere, so the message is discarded.</summary>
     public static void LogMessage(string message) { }
 
-    private static string PathOf(string filename) => Path.Combine(Application.persistentDataPath, filename);
+    /// <summary>The file of that name in the data folder; a name with a folder part, or one that is no file name, is refused.</summary>
+    private static string PathOf(string filename) =>
+        IsPlainName(filename)
+            ? Path.Combine(Application.persistentDataPath, filename)
+            : throw new ArgumentException("only a file name inside the data folder is allowed, not a path", nameof(filename));
+
+    private static bool IsPlainName(string? name) =>
+        !string.IsNullOrEmpty(name) && name is not ("." or "..") && name.IndexOfAny(['/', '\\', '\0']) < 0 && !Path.IsPathRooted(name);
 }

@@ -56,7 +56,7 @@ public sealed record AdNetworkSettings
         string text = Application.GetSetting(key).Trim();
         if (text.Length == 0) return fallback;
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value >= min && value <= max) return value;
-        Debug.LogWarning($"Setting {key}=\"{text}\" is not a number from {min} to {max}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        Debug.LogWarning($"Setting {key}=\"{LogText.Outside(text, 60)}\" is not a number from {min} to {max}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
         return fallback;
     }
 
@@ -71,7 +71,7 @@ public sealed record AdNetworkSettings
         string text = Application.GetSetting(SeedSetting).Trim();
         if (text.Length == 0) return null;
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return seed;
-        Debug.LogWarning($"Setting {SeedSetting}=\"{text}\" is not a whole number; the ads use a seed of their own.");
+        Debug.LogWarning($"Setting {SeedSetting}=\"{LogText.Outside(text, 60)}\" is not a whole number; the ads use a seed of their own.");
         return null;
     }
 }

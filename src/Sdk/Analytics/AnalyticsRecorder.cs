@@ -18,6 +18,7 @@ public sealed class AnalyticsRecorder : EngineModule
 
     private EventStore? store;
     private string? reportedAside;
+    private bool reportedBusy;
 
     /// <summary>Real time at which the social SDK's start was asked for; null until then.</summary>
     internal double? socialInitStartedAt;
@@ -36,6 +37,8 @@ public sealed class AnalyticsRecorder : EngineModule
 
     internal void Record(string service, string name, EventParameter[] parameters, double? value = null)
     {
+        // A read-only data folder keeps nothing this run; the start said so once.
+        if (!Application.persistentDataWritable) return;
         store ??= new EventStore(StorePath, Clock, ReadMaxEvents());
         store.Append(service, name, parameters, value);
     }
@@ -72,6 +75,11 @@ public sealed class AnalyticsRecorder : EngineModule
         if (store is null) return;
         (int count, string? reason) = store.TakeFailure();
         if (count > 0) Debug.LogError($"Analytics: {count} event(s) could not be written to {StorePath}: {reason}");
+        if (store.IsBusy != reportedBusy)
+        {
+            reportedBusy = !reportedBusy;
+            if (reportedBusy) Debug.LogWarning($"Analytics: {StorePath} is held by another program; events are kept and written once it is free.");
+        }
         if (store.SetAsidePath is string aside && aside != reportedAside)
         {
             reportedAside = aside;

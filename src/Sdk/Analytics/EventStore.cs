@@ -7,7 +7,9 @@ namespace Untwine.Sdk.Analytics;
 /// The local SQLite store of every analytics event and ad-revenue record. Appending only queues the event; a
 /// background writer commits the queue in batches, so sending an event never waits for the disk. Dispose
 /// drains the queue, so a clean exit loses nothing. The file keeps a bounded history (the newest events), and a
-/// damaged file is moved aside so that later events go to a fresh one.
+/// damaged file is moved aside so that later events go to a fresh one. A file another program holds locked makes
+/// the writer wait briefly and try again later, keeping the events queued (within the history bound); closing
+/// waits a bounded time, so a held file cannot hold up the end of a run.
 /// </summary>
 public sealed class EventStore : IDisposable
 {
@@ -22,9 +24,20 @@ public sealed class EventStore : IDisposable
     /// <summary>Events kept when no limit is given: months of play, a few megabytes.</summary>
     public const long DefaultMaxEvents = 100_000;
 
-    // SQLite's codes for a file that is no database, or a damaged one.
+    // SQLite's codes for a file that is no database, or a damaged one; and for one locked by another connection.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
+    /// <summary>How long one statement waits for a lock another program holds, in seconds.</summary>
+    private const int BusyTimeoutSeconds = 1;
+
+    /// <summary>The pause before a batch the lock turned back is tried again.</summary>
+    private static readonly TimeSpan BusyRetry = TimeSpan.FromSeconds(1);
+
+    /// <summary>The longest a flush or the close waits for the writer.</summary>
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(3);
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS events (
@@ -54,6 +67,7 @@ public sealed class EventStore : IDisposable
     private bool closing;
     private int failedCount;
     private string? failure;
+    private bool busy;
 
     public EventStore(string path, TimeProvider? clock = null, long maxEvents = DefaultMaxEvents)
     {
@@ -61,7 +75,7 @@ public sealed class EventStore : IDisposable
         Path = path;
         this.clock = clock ?? TimeProvider.System;
         this.maxEvents = maxEvents;
-        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
+        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = BusyTimeoutSeconds }.ToString();
         writer = new Thread(WriteLoop) { IsBackground = true, Name = "event store writer" };
         writer.Start();
     }
@@ -81,15 +95,29 @@ public sealed class EventStore : IDisposable
         }
     }
 
-    /// <summary>Waits until everything queued so far is committed (or has failed, see <see cref="TakeFailure"/>).</summary>
-    public void Flush()
+    /// <summary>
+    /// Waits until everything queued so far is committed (or has failed, see <see cref="TakeFailure"/>); false when
+    /// the store is held by another program and the events still wait in the queue after a few seconds.
+    /// </summary>
+    public bool Flush()
     {
+        DateTime giveUp = DateTime.UtcNow + WaitLimit;
         lock (gate)
         {
             long target = queued;
             hurry = true;
             Monitor.PulseAll(gate);
-            while (done < target && writer.IsAlive) Monitor.Wait(gate, 100);
+            while (done < target && writer.IsAlive && DateTime.UtcNow < giveUp) Monitor.Wait(gate, 100);
+            return done >= target;
+        }
+    }
+
+    /// <summary>True while the file is held locked by another program and events wait for it.</summary>
+    public bool IsBusy
+    {
+        get
+        {
+            lock (gate) return busy;
         }
     }
 
@@ -113,7 +141,8 @@ public sealed class EventStore : IDisposable
             closing = true;
             Monitor.PulseAll(gate);
         }
-        writer.Join();
+        // A writer still held by a lock or a stalled disk is left behind; it is a background thread.
+        writer.Join(WaitLimit);
     }
 
     /// <summary>Every stored event in the order it was sent, oldest first; empty when the file does not exist.</summary>
@@ -125,7 +154,7 @@ public sealed class EventStore : IDisposable
         unreadableRows = 0;
         var events = new List<StoredEvent>();
         if (!File.Exists(path)) return events;
-        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = BusyTimeoutSeconds };
         using var connection = new SqliteConnection(builder.ToString());
         connection.Open();
         using SqliteCommand exists = connection.CreateCommand();
@@ -174,6 +203,12 @@ public sealed class EventStore : IDisposable
                     Prune(connection);
                     Finish(batch, null);
                 }
+                catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
+                {
+                    connection?.Dispose();
+                    connection = null;
+                    KeepForLater(batch, e.Message);
+                }
                 catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
                 {
                     // The batch is lost; the owner reports it on the main thread. A fresh connection is tried next time.
@@ -209,12 +244,39 @@ public sealed class EventStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Puts a batch the lock turned back in front of the queue and pauses before the next try. The queue keeps at
+    /// most the history bound (the oldest go first); when the store is closing, what waits is given up and reported.
+    /// </summary>
+    private void KeepForLater(List<Pending> batch, string reason)
+    {
+        lock (gate)
+        {
+            batch.AddRange(queue);
+            queue.Clear();
+            (queue, batch) = (batch, queue);
+            busy = true;
+            int over = closing ? queue.Count : (int)Math.Max(0, queue.Count - maxEvents);
+            if (over > 0)
+            {
+                queue.RemoveRange(0, over);
+                done += over;
+                failedCount += over;
+                failure = closing ? $"{reason} (the store was still held when the game closed)" : $"{reason} (the oldest waiting events passed the history bound)";
+                Monitor.PulseAll(gate);
+            }
+            spare = batch;
+            if (!closing) Monitor.Wait(gate, BusyRetry);
+        }
+    }
+
     private void Finish(List<Pending> batch, string? error)
     {
         lock (gate)
         {
             done += batch.Count;
-            if (error is not null)
+            if (error is null) busy = false;
+            else
             {
                 failedCount += batch.Count;
                 failure = error;

@@ -21,7 +21,7 @@ public sealed class AppSdk
         string named = Application.GetSetting(DependenciesSetting);
         if (named.Length == 0) return Task.FromResult(DependencyStatus.Available);
         if (Enum.TryParse(named, ignoreCase: true, out DependencyStatus status) && Enum.IsDefined(status)) return Task.FromResult(status);
-        Debug.LogWarning($"{DependenciesSetting} '{named}' is not a dependency status; {DependencyStatus.UnavailableOther} is reported.");
+        Debug.LogWarning($"{DependenciesSetting} '{LogText.Outside(named, 60)}' is not a dependency status; {DependencyStatus.UnavailableOther} is reported.");
         return Task.FromResult(DependencyStatus.UnavailableOther);
     }
 }

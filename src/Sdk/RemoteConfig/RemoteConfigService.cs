@@ -20,6 +20,12 @@ public sealed class RemoteConfigService
     public const float DefaultTimeout = 10f;
     public const float DefaultLatency = 0.3f;
 
+    /// <summary>The range of the time-out and the simulated latency settings, in seconds.</summary>
+    public const float MinTimeout = 0.1f, MaxTimeout = 120f, MaxLatency = 60f;
+
+    /// <summary>The most a fetch may bring, from a file as over the network.</summary>
+    public const int MaxBytes = 1 << 20;
+
     private List<KeyValuePair<string, string>>? fetched;
     private List<KeyValuePair<string, string>> active = new();
     private Dictionary<string, string> defaults = new();
@@ -57,21 +63,21 @@ public sealed class RemoteConfigService
         string url = Application.GetSetting(UrlSetting).Trim();
         if (url.Length == 0)
         {
-            MainThread.Delay(Application.GetSetting(LatencySetting, DefaultLatency, 0f)).ContinueWithOnMainThread(_ => ReadFile(Path.Combine(Resources.root, BundledValuesPath), done));
+            MainThread.Delay(Application.GetSetting(LatencySetting, DefaultLatency, 0f, MaxLatency)).ContinueWithOnMainThread(_ => ReadBundled(done));
         }
         else if (Uri.TryCreate(url, UriKind.Absolute, out Uri? address) && address.IsFile)
         {
-            ReadFile(address.LocalPath, done);
+            ReadFileOffMainThread(address.LocalPath, done);
         }
         else
         {
             WebRequest request = WebRequest.Get(url);
-            request.timeout = Application.GetSetting(TimeoutSetting, DefaultTimeout, 0.1f);
+            request.timeout = Application.GetSetting(TimeoutSetting, DefaultTimeout, MinTimeout, MaxTimeout);
             request.SetRequestHeader("Accept", "application/json");
             request.Send(r =>
             {
                 if (r.result == WebRequestResult.Success) Completed(r.text, url, done);
-                else Failed($"Remote config: fetch from {url} failed: {r.error}", done);
+                else Failed($"Remote config: fetch from {LogText.Outside(url)} failed: {LogText.Outside(r.error)}", done);
             });
         }
         return done.Task;
@@ -86,20 +92,45 @@ public sealed class RemoteConfigService
         return Task.FromResult(true);
     }
 
-    /// <summary>A small local file, read at start-up before play, so reading it in place keeps the timing exact.</summary>
-    private void ReadFile(string path, TaskCompletionSource done)
+    /// <summary>The bundled values: a small file of the game's own, read in place so the simulated timing stays exact.</summary>
+    private void ReadBundled(TaskCompletionSource done)
     {
-        string json;
+        string path = Path.Combine(Resources.root, BundledValuesPath);
+        Finish(Read(path), path, done);
+    }
+
+    /// <summary>
+    /// A file named by the address, read on a worker under the fetch's time-out: a pipe with no writer, or a slow
+    /// disk, cannot hold up the start, and a late answer after the time-out is dropped.
+    /// </summary>
+    private void ReadFileOffMainThread(string path, TaskCompletionSource done)
+    {
+        Task.Run(() => Read(path)).ContinueWithOnMainThread(t =>
+        {
+            if (!done.Task.IsCompleted) Finish(t.Result, path, done);
+        });
+        MainThread.Delay(Application.GetSetting(TimeoutSetting, DefaultTimeout, MinTimeout, MaxTimeout)).ContinueWithOnMainThread(_ =>
+        {
+            if (!done.Task.IsCompleted) Failed($"Remote config: {LogText.Outside(path)} gave no answer in time.", done);
+        });
+    }
+
+    private static (string? json, string? error) Read(string path)
+    {
         try
         {
-            json = File.ReadAllText(path);
+            return (System.Text.Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(path, MaxBytes)), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Failed($"Remote config: {path} could not be read: {e.Message}", done);
-            return;
+            return (null, e.Message);
         }
-        Completed(json, path, done);
+    }
+
+    private void Finish((string? json, string? error) read, string path, TaskCompletionSource done)
+    {
+        if (read.json is null) Failed($"Remote config: {LogText.Outside(path)} could not be read: {LogText.Outside(read.error)}", done);
+        else Completed(read.json, path, done);
     }
 
     private void Completed(string json, string source, TaskCompletionSource done)
@@ -107,7 +138,7 @@ public sealed class RemoteConfigService
         List<KeyValuePair<string, string>>? values = Parse(json, source);
         if (values is null)
         {
-            Failed($"Remote config: {source} did not hold a JSON object of keys to values.", done);
+            Failed($"Remote config: {LogText.Outside(source)} did not hold a JSON object of keys to values.", done);
             return;
         }
         fetched = values;
@@ -136,7 +167,7 @@ public sealed class RemoteConfigService
                 {
                     case JsonValueKind.String: values.Add(new(property.Name, property.Value.GetString()!)); break;
                     case JsonValueKind.Object or JsonValueKind.Array or JsonValueKind.Null:
-                        Debug.LogWarning($"Remote config: '{property.Name}' from {source} is not a plain value; it was skipped.");
+                        Debug.LogWarning($"Remote config: '{LogText.Outside(property.Name)}' from {LogText.Outside(source)} is not a plain value; it was skipped.");
                         break;
                     default: values.Add(new(property.Name, property.Value.GetRawText())); break;
                 }

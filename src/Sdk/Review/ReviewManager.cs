@@ -16,6 +16,9 @@ public sealed class ReviewManager
     public const string LatencySetting = "review_latency";
     public const float DefaultLatency = 0.1f;
 
+    /// <summary>The most the simulated request may take, in seconds.</summary>
+    public const float MaxLatency = 60f;
+
     public const string RatedEvent = "review_rated";
     public const string NotNowEvent = "review_not_now";
     public const string StarsParameter = "stars";
@@ -31,7 +34,7 @@ public sealed class ReviewManager
     {
         var operation = new ReviewOperation<ReviewInfo>();
         ReviewErrorCode error = SimulatedError(RequestErrorSetting);
-        MainThread.Delay(Application.GetSetting(LatencySetting, DefaultLatency, 0f))
+        MainThread.Delay(Application.GetSetting(LatencySetting, DefaultLatency, 0f, MaxLatency))
             .ContinueWithOnMainThread(_ => operation.Complete(error, error == ReviewErrorCode.NoError ? new ReviewInfo() : null));
         return operation;
     }
@@ -76,7 +79,7 @@ public sealed class ReviewManager
         string named = Application.GetSetting(setting).Trim();
         if (named.Length == 0) return ReviewErrorCode.NoError;
         if (Enum.TryParse(named, ignoreCase: true, out ReviewErrorCode code) && Enum.IsDefined(code)) return code;
-        Debug.LogWarning($"{setting} '{named}' is not a review error code; {ReviewErrorCode.ErrorRequestingFlow} is used.");
+        Debug.LogWarning($"{setting} '{LogText.Outside(named, 60)}' is not a review error code; {ReviewErrorCode.ErrorRequestingFlow} is used.");
         return ReviewErrorCode.ErrorRequestingFlow;
     }
 

@@ -23,7 +23,7 @@ public static class StorePage
         }
         if (!IsSafe(address, out Uri? uri))
         {
-            Debug.LogWarning($"Store page not opened: '{address}' is not an http or https address.");
+            Debug.LogWarning($"Store page not opened: '{LogText.Outside(address)}' is not an http or https address.");
             return false;
         }
         string safe = uri.AbsoluteUri;

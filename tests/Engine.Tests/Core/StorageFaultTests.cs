@@ -147,7 +147,7 @@ public sealed class StorageFaultTests : IDisposable
         string target = Path.Combine(folder, "record.json");
         Directory.CreateDirectory(target);
         Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(target, "{}"));
-        Assert.False(File.Exists(target + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder));
     }
 
     [Fact]

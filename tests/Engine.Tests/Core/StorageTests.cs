@@ -119,6 +119,32 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_resource_is_read_and_reported_once_a_run()
+    {
+        StrictLog.Expect("could not be loaded");
+        string resources = Path.Combine(folder, "Resources");
+        Directory.CreateDirectory(Path.Combine(resources, "Config"));
+        string file = Path.Combine(resources, "Config", "Tuning.json");
+        File.WriteAllText(file, """{ "$type": "Tuning", "lives": }""");
+        using var host = new HeadlessHost(new HostOptions { DataPath = folder, ResourcesRoot = resources });
+        var errors = new List<string>();
+        void Capture(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error) errors.Add(text);
+        }
+        Debug.MessageLogged += Capture;
+        try
+        {
+            for (int i = 0; i < 3; i++) Assert.Null(Resources.Load<Tuning>("Config/Tuning"));
+        }
+        finally
+        {
+            Debug.MessageLogged -= Capture;
+        }
+        Assert.Contains("Config/Tuning", Assert.Single(errors));
+    }
+
+    [Fact]
     public void Json_writes_public_fields_only_and_reads_them_back()
     {
         using var host = new HeadlessHost(new HostOptions { DataPath = folder });

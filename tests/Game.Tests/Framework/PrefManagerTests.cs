@@ -1,5 +1,5 @@
-using Brevanto.Framework;
 using Brevanto;
+using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Framework;
@@ -164,5 +164,33 @@ public sealed class PrefManagerTests
         PrefManager.SetMusicVolume(0.2f);
 
         Assert.Equal((1, 1, false, 0.2f), (PrefManager.GetMoney(), PrefManager.GetDiamond(), PrefManager.IsSoundFXActive(), PrefManager.GetMusicVolume()));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 7, 34, int.MaxValue)]
+    [InlineData(int.MinValue + 3, -10, int.MinValue)]
+    [InlineData(40, 25, 65)]
+    public void Balances_stop_at_the_ends_of_their_range(int start, int change, int expected)
+    {
+        using var run = new FrameworkRun();
+        PrefManager.SetMoney(start);
+        PrefManager.SetDiamond(start);
+
+        PrefManager.ChangeMoney(change);
+        PrefManager.ChangeDiamond(change);
+
+        Assert.Equal(expected, PrefManager.GetMoney());
+        Assert.Equal(expected, PrefManager.GetDiamond());
+    }
+
+    [Fact]
+    public void The_highest_level_stays_the_highest_after_a_win()
+    {
+        using var run = new FrameworkRun();
+        PrefManager.SetLevel(int.MaxValue);
+
+        PrefManager.IncrementLevel();
+
+        Assert.Equal(int.MaxValue, PrefManager.GetLevel());
     }
 }

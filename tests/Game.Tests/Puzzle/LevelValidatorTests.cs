@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Brevanto.Framework;
 using Brevanto;
+using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Puzzle;
@@ -80,6 +80,29 @@ public sealed class LevelValidatorTests
     public void Text_that_is_no_level_is_refused_without_an_exception(string text)
     {
         Assert.NotEmpty(LevelValidator.Check("Level 1", text, LevelFormat.BoneCount));
+    }
+
+    [Fact]
+    public void A_syntax_error_is_reported_with_its_line_and_column()
+    {
+        string[] lines = ShippedLevelText(3).Split('\n');
+        // A stray comma on the third line, after the text already there.
+        lines[2] = lines[2].TrimEnd() + " ,";
+        string text = string.Join('\n', lines);
+
+        string problem = Assert.Single(LevelValidator.Check("Level 3", text, LevelFormat.BoneCount));
+
+        Assert.StartsWith("Level 3: not valid JSON at line 3, column ", problem);
+        Assert.DoesNotContain("$type", problem);
+    }
+
+    [Fact]
+    public void The_full_class_name_the_loader_takes_is_a_level_too()
+    {
+        JsonObject level = Shipped();
+        level["$type"] = typeof(LevelScriptable).FullName;
+
+        Assert.Empty(LevelValidator.Check("Level 3", level.ToJsonString(), LevelFormat.BoneCount));
     }
 
     [Fact]

@@ -125,7 +125,7 @@ public sealed class TextFitTests
         CanvasManager canvas = Flow.GameSceneRun.Find<CanvasManager>();
         misfits.Check(canvas.levelText!, Localization.Get(TextKeys.Level) + "999");
         Text toast = Flow.GameSceneRun.Find<ToastMessage>().toastMessageText!;
-        foreach (string message in new[] { BrevantoUtil.AD_NOT_READY, "Ad is not completed!", SettingPanelController.StorePageMissingText, BrevantoCore.ConnectionBackText })
+        foreach (string message in new[] { BrevantoUtil.AD_NOT_READY, "Ad is not completed!", SettingPanelController.StorePageMissingText, BrevantoCore.ConnectionBackText, SaveProblemNotice.CannotBeSavedText, SaveProblemNotice.NotKeptText })
             misfits.Check(toast, Localization.Translate(message));
         Text praise = Flow.GameSceneRun.Find<GameWinPanel>().GetComponentsInChildren<Text>(true).First(t => t.gameObject.name == "Win Text");
         foreach (string word in Localization.Get(TextKeys.WinWords).Split('|')) misfits.Check(praise, word);

@@ -3,7 +3,7 @@ using Untwine.Engine;
 namespace Brevanto.Framework;
 
 /// <summary>Keys that belong to the app's settings, never to the code; their values are never logged.</summary>
-internal static class SecretSettings
+public static class SecretSettings
 {
     public const string DataPassword = "data_password";
     public const string DesKey = "des_key";

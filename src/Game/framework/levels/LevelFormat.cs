@@ -11,6 +11,9 @@ public static class LevelFormat
 {
     public const string TypeName = nameof(LevelScriptable);
 
+    /// <summary>Whether a "$type" names the level class: the loader takes its short name or its full one.</summary>
+    public static bool NamesLevelType(string? typeName) => typeName == TypeName || typeName == typeof(LevelScriptable).FullName;
+
     /// <summary>Bones in every rope of a level file, and so in the rope template.</summary>
     public const int BoneCount = 12;
 

@@ -39,7 +39,17 @@ public static class LevelValidator
             problems.Add($"{name}: {json.Length} characters, more than a level file may hold ({MaxFileChars})");
             return problems;
         }
-        if (TypeNameOf(json) is not LevelFormat.TypeName)
+        string? typeName;
+        try
+        {
+            typeName = TypeNameOf(json);
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"{name}: not valid JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1} ({LogText.Outside(FirstSentence(e.Message))})");
+            return problems;
+        }
+        if (!LevelFormat.NamesLevelType(typeName))
         {
             problems.Add($"{name}: \"$type\" must be \"{LevelFormat.TypeName}\"");
             return problems;
@@ -166,19 +176,20 @@ public static class LevelValidator
 
     private static bool InUnit(float v) => v is >= 0f and <= 1f;
 
-    /// <summary>The file's "$type" member; the loader would build whatever class it names.</summary>
+    /// <summary>The file's "$type" member; the loader would build whatever class it names. Throws on text that is no JSON.</summary>
     private static string? TypeNameOf(string json)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("$type", out JsonElement type)
-                && type.ValueKind == JsonValueKind.String ? type.GetString() : null;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        return doc.RootElement.ValueKind == JsonValueKind.Object
+            && doc.RootElement.TryGetProperty("$type", out JsonElement type)
+            && type.ValueKind == JsonValueKind.String ? type.GetString() : null;
+    }
+
+    // The parser's message ends with the position ("LineNumber: 0 | BytePositionInLine: 4."), counted from 0; the
+    // line and column are given apart, counted from 1.
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
     }
 }

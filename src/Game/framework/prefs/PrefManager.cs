@@ -23,8 +23,8 @@ public static class PrefManager
     /// <summary>The level index; a stored 0 or less (a hand-edited file, a decrement too many) counts as level 1.</summary>
     public static int GetLevel() => Math.Max(1, PlayerPrefs.GetInt(BrevantoUtil.PKEY_LEVEL, 1));
     public static void SetLevel(int level) => PlayerPrefs.SetInt(BrevantoUtil.PKEY_LEVEL, level);
-    public static void IncrementLevel() => SetLevel(GetLevel() + 1);
-    public static void DecrementLevel() => SetLevel(GetLevel() - 1);
+    public static void IncrementLevel() => SetLevel(Saturated(GetLevel(), 1));
+    public static void DecrementLevel() => SetLevel(Saturated(GetLevel(), -1));
     public static void ResetLevel() => SetLevel(1);
 
     public static int GetMoney() => PlayerPrefs.GetInt(BrevantoUtil.PKEY_MONEY, 0);
@@ -35,7 +35,7 @@ public static class PrefManager
         ActionManager.OnMoneyChanged?.Invoke();
     }
 
-    public static void ChangeMoney(int value) => SetMoney(GetMoney() + value);
+    public static void ChangeMoney(int value) => SetMoney(Saturated(GetMoney(), value));
 
     public static int GetDiamond() => PlayerPrefs.GetInt(PKEY_DIAMOND, 100);
 
@@ -45,7 +45,10 @@ public static class PrefManager
         ActionManager.OnDiamondChanged?.Invoke();
     }
 
-    public static void ChangeDiamond(int value) => SetDiamond(GetDiamond() + value);
+    public static void ChangeDiamond(int value) => SetDiamond(Saturated(GetDiamond(), value));
+
+    /// <summary>A sum that stops at the ends of int: a balance at the top stays there instead of turning negative.</summary>
+    public static int Saturated(int value, int change) => (int)Math.Clamp((long)value + change, int.MinValue, int.MaxValue);
 
     public static int GetSound() => PlayerPrefs.GetInt(BrevantoUtil.PKEY_SOUND, 1);
     public static void SetSound(int value) => PlayerPrefs.SetInt(BrevantoUtil.PKEY_SOUND, value);

@@ -24,7 +24,7 @@ public class BrevantoRemoteConfig
         }
         catch (Exception e)
         {
-            Debug.LogError($"Remote config: the values could not be read ({e.GetType().Name}: {e.Message}).");
+            Debug.LogError($"Remote config: the values could not be read ({e.GetType().Name}: {LogText.Outside(e.Message)}).");
             return;
         }
         if (parameters is null)
@@ -66,11 +66,13 @@ public class BrevantoRemoteConfig
     public bool GetBool(string key, bool def) =>
         Lookup(key) is { } text && bool.TryParse(text.Trim(), out bool value) ? value : def;
 
+    /// <summary>A finite number, else the default: "NaN", "Infinity" or "1e999" are no values a caller can use.</summary>
     public float GetFloat(string key, float def) =>
-        Lookup(key) is { } text && float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out float value) ? value : def;
+        Lookup(key) is { } text && float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) ? value : def;
 
+    /// <summary>A finite number, else the default.</summary>
     public double GetDouble(string key, double def) =>
-        Lookup(key) is { } text && double.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out double value) ? value : def;
+        Lookup(key) is { } text && double.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) ? value : def;
 
     private string? Lookup(string key) => variables.TryGetValue(key, out string? text) ? text : null;
 

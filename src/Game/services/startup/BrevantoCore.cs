@@ -224,7 +224,7 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
     /// <summary>A service that never answers must not hold the player at the logo.</summary>
     private IEnumerator IERemoteConfigTimeout()
     {
-        float seconds = Application.GetSetting(RemoteConfigTimeoutSetting, RemoteConfigService.DefaultTimeout, 0.1f);
+        float seconds = Application.GetSetting(RemoteConfigTimeoutSetting, RemoteConfigService.DefaultTimeout, RemoteConfigService.MinTimeout, RemoteConfigService.MaxTimeout);
         // A little longer than the fetch's own time-out, so a fetch that times out reports its own failure first.
         yield return new WaitForSecondsRealtime(seconds + 1f);
         remoteConfigWatch = null;

@@ -15,6 +15,9 @@ public static class BrevantoNetworkConnection
     public const string DefaultTimeServer = "https://worldtimeapi.org/api/timezone/Etc/UTC";
     public const float DefaultTimeout = 10f;
 
+    /// <summary>The range of the time-out setting, in seconds.</summary>
+    public const float MinTimeout = 0.1f, MaxTimeout = 120f;
+
     private const string DateHeader = "date";
 
     private static State Current => EngineModule.Get<State>();
@@ -40,7 +43,7 @@ public static class BrevantoNetworkConnection
     public static void GetConnection(string website, string requestedHeader, Action<bool, string?>? callback)
     {
         WebRequest request = WebRequest.Get(website);
-        request.timeout = Application.GetSetting(TimeoutSetting, DefaultTimeout, 0.1f);
+        request.timeout = Application.GetSetting(TimeoutSetting, DefaultTimeout, MinTimeout, MaxTimeout);
         request.Send(done =>
         {
             if (done.result == WebRequestResult.ConnectionError)

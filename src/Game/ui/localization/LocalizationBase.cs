@@ -70,6 +70,8 @@ public class LocalizationBase : ScriptableObject
     public string AD_REWARD_EARNED_TEXT = "";
     public string CONNECTION_BACK_TEXT = "";
     public string STORE_PAGE_MISSING_TEXT = "";
+    public string PROGRESS_NOT_SAVED_TEXT = "";
+    public string PROGRESS_NOT_KEPT_TEXT = "";
 
     /// <summary>Every text field, found once, by name.</summary>
     internal static readonly IReadOnlyDictionary<string, FieldInfo> Fields = typeof(LocalizationBase)

@@ -1,6 +1,6 @@
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Services;
-using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 
@@ -56,6 +56,18 @@ public class RemoteConfigGetterTests
         BrevantoRemoteConfig store = Store("k", text);
         Assert.Equal(expected, store.GetFloat("k", -1f));
         Assert.Equal(expected, (float)store.GetDouble("k", -1d));
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("1e999")]
+    public void Numbers_no_caller_can_use_give_the_default(string text)
+    {
+        BrevantoRemoteConfig store = Store("k", text);
+        Assert.Equal(-1f, store.GetFloat("k", -1f));
+        Assert.Equal(-1d, store.GetDouble("k", -1d));
     }
 
     [Fact]
