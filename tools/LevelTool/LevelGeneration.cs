@@ -15,14 +15,21 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
 {
     public int ReplayBudget { get; init; } = 400;
     public int Attempts { get; init; } = 12;
+    /// <summary>Another folder whose levels a new one must not be alike (the shipped levels, when writing to a staging folder).</summary>
+    public string? AlsoUnlike { get; init; }
+    /// <summary>Where the progress lines go; none when null.</summary>
+    public TextWriter? ProgressTo { get; init; }
 
     private static readonly PoolType[] ObstacleKinds = [PoolType.RockObstacle, PoolType.Hole1, PoolType.Hole3, PoolType.HoleU];
 
     public bool Generate(string name, GenerateGoal goal, int seed)
     {
-        List<(string name, LevelData data)> others = OtherLevels(name);
+        List<(string name, LevelData data)> others = OtherLevels(levels, name);
+        if (AlsoUnlike is string shipped && Path.GetFullPath(shipped) != Path.GetFullPath(levels)) others.AddRange(OtherLevels(shipped, name));
+        ProgressLine? attempts = ProgressTo is null ? null : new ProgressLine(ProgressTo, name, "layouts tried", totalIsBound: true);
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
+            attempts?.Show(attempt, Attempts, always: true);
             // The level's number goes into the seed: levels of one plan line's goal and seed still differ.
             int layoutSeed = (LevelNames.Number(name) * 1000 + seed) * 1000 + attempt;
             LevelLayout? layout = LayoutGenerator.Make(name, goal, layoutSeed, 0);
@@ -41,6 +48,7 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
             }
             return true;
         }
+        attempts?.Show(Attempts, Attempts, always: true);
         output.WriteLine($"{name}: no layout for {goal.Ropes} ropes at difficulty {goal.Difficulty} proven in {Attempts} attempts");
         return false;
     }
@@ -106,7 +114,7 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
             return null;
         }
         string json = LevelFormat.ToJson(level);
-        var run = new ProofRun(levels, layouts, bookPath, output, log) { ReplayBudget = ReplayBudget };
+        var run = new ProofRun(levels, layouts, bookPath, output, log) { ReplayBudget = ReplayBudget, ProgressTo = ProgressTo };
         Proof? proof = run.Prove(layout.Name, json, null);
         if (proof is null) log.WriteLine($"{layout.Name} ({what}): not proven");
         return proof is null ? null : (LevelFormat.FromJson(json, layout.Name)!, proof);
@@ -123,7 +131,7 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
         output.WriteLine($"{layout.Name}: generated, {made.proof.Ropes} ropes, {made.proof.Crossings} crossings, {layout.Obstacles.Count} obstacles, proven in {made.proof.Moves} moves, reward {made.level.levelData.goldAmount}");
     }
 
-    private List<(string name, LevelData data)> OtherLevels(string name) =>
+    private static List<(string name, LevelData data)> OtherLevels(string levels, string name) =>
         Directory.EnumerateFiles(levels, "*.json")
             .Select(f => (name: Path.GetFileNameWithoutExtension(f), json: File.ReadAllText(f)))
             .Where(l => l.name != name)

@@ -20,7 +20,7 @@ internal sealed class LevelRenumbering(string levels, string layouts, string boo
             if (File.Exists(LevelFile(target)) && !moves.ContainsKey(target) && !drops.Contains(target))
                 problems.Add($"{target}: taken by a level that stays");
         foreach (string name in moves.Keys.Concat(moves.Values).Concat(drops))
-            if (LevelNames.Number(name) <= 0 || name != $"Level {LevelNames.Number(name)}") problems.Add($"{name}: not a level name");
+            if (!LevelNames.IsLevelName(name)) problems.Add($"{name}: not a level name");
         return problems;
     }
 

@@ -43,6 +43,16 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     /// <summary>Moves on the way that may leave the board no less tangled, to get round a dead end.</summary>
     private const int SidewaysMoves = 1;
 
+    /// <summary>Told after every replay: the replays so far and the most the search may still reach.</summary>
+    public Action<int, int>? OnReplay { get; init; }
+
+    private void Counted()
+    {
+        replays++;
+        budgetLeft--;
+        OnReplay?.Invoke(replays, replays + Math.Max(0, budgetLeft));
+    }
+
     private readonly Stopwatch clock = new();
     private TapScript? best;
     private int[]? bestWins;
@@ -102,8 +112,12 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         return Result();
     }
 
-    private SolveResult Result() =>
-        new(best, bestWins, nodes, tried, replays, nodes == 0 ? 0 : (double)openMoves / nodes, clock.Elapsed.TotalSeconds);
+    private SolveResult Result()
+    {
+        foreach (Task<ReplayAnswer> unread in ahead.Values) ReplayRunner.Current.Drop(unread);
+        ahead.Clear();
+        return new(best, bestWins, nodes, tried, replays, nodes == 0 ? 0 : (double)openMoves / nodes, clock.Elapsed.TotalSeconds);
+    }
 
     /// <summary>
     /// Solves one tangle on a board of its own ropes, kept off the others' ground, and then searches on the
@@ -143,7 +157,11 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
             return (known, key);
         }
         log.WriteLine($"{level.name}: solving the tangle of {first.Count} ropes ({colours}) on its own");
-        SolveResult result = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, first)).Solve(null);
+        int before = replays;
+        SolveResult result = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, first))
+        {
+            OnReplay = OnReplay is null ? null : (done, _) => OnReplay(before + done, before + budgetLeft),
+        }.Solve(null);
         nodes += result.Nodes;
         tried += result.Tried;
         openMoves += (int)Math.Round(result.OpenMoves * result.Nodes);
@@ -211,6 +229,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         openMoves += board.Candidates.Count;
         if (moves.Count >= maxMoves) return;
         var children = new List<((Vector2 from, Vector2 to) move, Board after)>();
+        foreach ((Vector2 from, Vector2 to, _) in board.Candidates.Take(Tries)) ReadAhead([.. moves, (from, to)]);
         foreach ((Vector2 from, Vector2 to, _) in board.Candidates.Take(Tries))
         {
             if (budgetLeft <= 0 || moves.Count >= maxMoves) return;
@@ -230,7 +249,11 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         }
         // Away from the first board only the best few are followed: the budget is better spent on other openings
         // than on every way round a late dead end.
-        foreach (((Vector2 from, Vector2 to) move, Board after) in children.OrderBy(c => c.after.Tangle).Take(moves.Count == firstBoardDepth ? Tries : followed))
+        var following = children.OrderBy(c => c.after.Tangle).Take(moves.Count == firstBoardDepth ? Tries : followed).ToList();
+        foreach (((Vector2 from, Vector2 to) move, Board after) in following)
+            if (after.Tangle.CompareTo(board.Tangle) < 0 || (after.Tangle.CompareTo(board.Tangle) == 0 && sideways > 0))
+                foreach ((float fps, int seed) in HoldRates([.. moves, move])) ReadAhead([.. moves, move], fps, seed);
+        foreach (((Vector2 from, Vector2 to) move, Board after) in following)
         {
             if (budgetLeft <= 0 || moves.Count >= maxMoves) return;
             int order = after.Tangle.CompareTo(board.Tangle);
@@ -249,7 +272,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         var script = new TapScript(moves.ToList());
         if (refused.Contains(script.ToString())) return false;
         log.WriteLine($"{level.name}: proving {script} ({found}) at {string.Join(", ", ReplayProof.FrameRates)} fps");
-        int[]? wins = ReplayProof.Prove(level, script, () => { replays++; budgetLeft--; }, why => log.WriteLine($"{level.name}: the proof broke {why}"));
+        int[]? wins = ReplayProof.Prove(level, script, Counted, why => log.WriteLine($"{level.name}: the proof broke {why}"));
         if (wins is null) refused.Add(script.ToString());
         log.WriteLine($"{level.name}: {(wins is null ? "not proven" : "proven, wins " + string.Join("/", wins) + " of " + ReplayProof.ReplaysPerRate)} [{Progress}]");
         if (wins is null || (best is not null && best.Moves.Count <= moves.Count)) return wins is not null;
@@ -265,15 +288,22 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     /// </summary>
     private bool Holds(List<(Vector2 from, Vector2 to)> moves, Board board)
     {
-        float[] rates = level.levelData!.ropes.Count >= LayoutGenerator.SplitFrom
-            ? ReplayProof.FrameRates.Where(fps => fps != 60f).ToArray()
-            : [ReplayProof.FrameRates[0], ReplayProof.FrameRates[^1]];
-        foreach (float fps in rates)
+        foreach ((float fps, int seed) in HoldRates(moves))
         {
-            Board other = Evaluate(moves, fps, ReplayProof.JitterSeed(ReplayProof.Key(level) + moves.Count, fps, moves.Count));
+            Board other = Evaluate(moves, fps, seed);
             if (other.Cleared != board.Cleared || !other.Tangle.Matches(board.Tangle) || other.Stayed) return false;
         }
         return true;
+    }
+
+    /// <summary>The rates <see cref="Holds"/> replays the moves at, in its order, each with its jitter seed.</summary>
+    private List<(float fps, int seed)> HoldRates(List<(Vector2 from, Vector2 to)> moves)
+    {
+        float[] rates = level.levelData!.ropes.Count >= LayoutGenerator.SplitFrom
+            ? ReplayProof.FrameRates.Where(fps => fps != 60f).ToArray()
+            : [ReplayProof.FrameRates[0], ReplayProof.FrameRates[^1]];
+        string key = ReplayProof.Key(level) + moves.Count;
+        return rates.Select(fps => (fps, ReplayProof.JitterSeed(key, fps, moves.Count))).ToList();
     }
 
     /// <summary>Replays the moves (at 60 fps on time unless told) and reads the board when the next move would be tapped.</summary>
@@ -281,22 +311,34 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
     {
         var key = (new TapScript(moves).ToString(), fps, jitterSeed, stage?.Index);
         if (boards.TryGetValue(key, out Board? known)) return known;
-        return boards[key] = Read(moves, fps, jitterSeed);
+        Counted();
+        ReplayRunner runner = ReplayRunner.Current;
+        if (ahead.Remove(key, out Task<ReplayAnswer>? started)) runner.Hurry(started);
+        else started = runner.Run(level, AskFor(moves, fps, jitterSeed));
+        BoardReading reading = started.GetAwaiter().GetResult().Board!;
+        var candidates = reading.Candidates.Select(c => (new Vector2(c.FromX, c.FromY), new Vector2(c.ToX, c.ToY), c.Score)).ToList();
+        return boards[key] = new Board(reading.Cleared, new Tangle(reading.Ropes, reading.Pairs, reading.Points), reading.Stayed, candidates);
     }
 
-    private Board Read(List<(Vector2 from, Vector2 to)> moves, float fps, int? jitterSeed)
+    /// <summary>
+    /// Starts reading boards the search is likely to ask for next, where replays run side by side; what it asks for
+    /// and counts is unchanged, so the search ends as it would without.
+    /// </summary>
+    private void ReadAhead(List<(Vector2 from, Vector2 to)> moves, float fps = 60f, int? jitterSeed = null)
     {
-        replays++;
-        budgetLeft--;
-        using LevelStage played = LevelStage.Of(level, fps);
-        bool won = new TapScript(moves).PlayFor(played.Host, TapReplay.MoveSeconds, jitterSeed);
-        GameController controller = played.Controller;
-        bool cleared = won || controller.ropes.Count == 0 || (stage is { Last: false } && !controller.ropes.Any(r => stage.Colours.Contains(r.colorType)));
-        List<List<Vector2>> courses = MoveCandidates.Courses(controller);
-        var tangle = new Tangle(controller.ropes.Count, MoveCandidates.CrossingPairs(courses), MoveCandidates.CrossingPoints(courses));
-        // A chibi still on the cell it was sent from was thrown back or found no path: nothing was tried.
-        bool stayed = moves.Count > 0 && controller.GetGridByCoordinate(moves[^1].from)?.GetGridObj is Chibi;
-        return new Board(cleared, tangle, stayed, cleared ? [] : MoveCandidates.Rank(controller, courses, controller.aStartPath!, stage?.Bounds ?? bounds));
+        var key = (new TapScript(moves).ToString(), fps, jitterSeed, stage?.Index);
+        if (boards.ContainsKey(key) || ahead.ContainsKey(key)) return;
+        if (ReplayRunner.Current.Ahead(level, AskFor(moves, fps, jitterSeed)) is Task<ReplayAnswer> started) ahead[key] = started;
+    }
+
+    private readonly Dictionary<(string, float, int?, int?), Task<ReplayAnswer>> ahead = new();
+
+    private ReplayAsk AskFor(List<(Vector2 from, Vector2 to)> moves, float fps, int? jitterSeed)
+    {
+        ColorType[]? clearedWhenGone = stage is { Last: false } ? stage.Colours.Order().ToArray() : null;
+        MoveBounds? movesWithin = stage?.Bounds ?? bounds;
+        var board = new BoardAsk(TapReplay.MoveSeconds, clearedWhenGone, movesWithin is null ? null : BoundsData.Of(movesWithin));
+        return ReplayRunner.Ask(level, new TapScript(moves.ToList()), fps, jitterSeed, board);
     }
 
     private string Progress => $"{replays} replays, {clock.Elapsed:mm\\:ss}";

@@ -14,6 +14,8 @@ var names = new Argument<string[]>("names") { Description = "Levels, e.g. \"Leve
 string Layouts(ParseResult parse) => parse.GetValue(layoutsOption)?.FullName ?? RepoPaths.Layouts;
 string Levels(ParseResult parse) => parse.GetValue(levelsOption)?.FullName ?? RepoPaths.Levels;
 string Proofs(ParseResult parse) => parse.GetValue(proofsOption)?.FullName ?? ProofBook.DefaultPath;
+// A proof file named to read from must be there; solve and generate start one where there is none.
+string? ProofsToRead(ParseResult parse) => File.Exists(Proofs(parse)) ? null : $"proof file not found: {Proofs(parse)}";
 
 IEnumerable<string> LayoutFiles(string layouts, string[] wanted) => wanted.Length > 0
     ? wanted.Select(n => Path.Combine(layouts, n + ".layout"))
@@ -23,9 +25,11 @@ var bake = new Command("bake", "Bake layouts into level files by letting the rop
 bake.SetAction(parse =>
 {
     string levels = Levels(parse);
+    string[] wanted = parse.GetValue(names) ?? [];
+    if (ToolChecks.Fail(ToolChecks.Folder(Layouts(parse), "layouts"), ToolChecks.Levels(Layouts(parse), wanted, ".layout", "layout")) is int bad) return bad;
     Directory.CreateDirectory(levels);
     int rejected = 0;
-    foreach (string file in LayoutFiles(Layouts(parse), parse.GetValue(names) ?? []))
+    foreach (string file in LayoutFiles(Layouts(parse), wanted))
     {
         string name = Path.GetFileNameWithoutExtension(file);
         LevelLayout layout = LayoutParser.Parse(name, File.ReadAllText(file));
@@ -44,6 +48,7 @@ var check = new Command("check", "Check every level file: names, holders, coordi
 check.SetAction(parse =>
 {
     string levels = Levels(parse);
+    if (ToolChecks.Fail(ToolChecks.Folder(levels, "levels")) is int bad) return bad;
     int boneCount;
     using (new HeadlessHost(new HostOptions()))
     {
@@ -57,14 +62,28 @@ check.SetAction(parse =>
     return problems.Count == 0 ? 0 : 1;
 });
 
-var scriptOption = new Option<string?>("--script") { Description = "Play these moves (\"X Y > X Y ; ...\") instead of the proof, with every jittered replay." };
-var play = new Command("play", "Replay each level's proven script on the real game scene at every proof frame rate and report the outcomes.") { levelsOption, proofsOption, scriptOption, names };
+var scriptOption = new Option<string?>("--script") { Description = "Play these moves (\"X Y > X Y ; ...\") instead of the proof." };
+var onTimeOption = new Option<bool>("--on-time") { Description = "Only the on-time replay at each rate, not the jittered ones." };
+Option<int> JobsOption() => new("--jobs")
+{
+    Description = "Replays run side by side, each worker a process of its own (default: the core count; 1 runs them here, one after another).",
+    DefaultValueFactory = _ => Environment.ProcessorCount,
+};
+var playJobs = JobsOption();
+var play = new Command("play", "Replay each level's proof on the real game scene, on time and jittered at every proof frame rate, and report the outcomes.")
+{
+    levelsOption, proofsOption, scriptOption, onTimeOption, playJobs, names,
+};
 play.SetAction(parse =>
 {
     string levels = Levels(parse);
     ProofBook book = ProofBook.Load(Proofs(parse));
     string[] wanted = parse.GetValue(names) ?? [];
     string? given = parse.GetValue(scriptOption);
+    if (ToolChecks.Fail(ToolChecks.Folder(levels, "levels"), ToolChecks.Levels(levels, wanted), Jobs(parse.GetValue(playJobs)), Script(given),
+            given is null ? ProofsToRead(parse) : null) is int bad) return bad;
+    int replays = parse.GetValue(onTimeOption) ? 1 : ReplayProof.ReplaysPerRate;
+    using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(playJobs));
     int failed = 0;
     foreach (string name in wanted.Length > 0 ? wanted : book.Proofs.Keys.ToArray())
     {
@@ -77,22 +96,31 @@ play.SetAction(parse =>
             continue;
         }
         TapScript script = TapScript.Parse(given ?? book.Proofs[name].Script);
-        int replays = given is null ? 1 : ReplayProof.ReplaysPerRate;
-        bool allWon = true;
-        foreach (float fps in ReplayProof.FrameRates)
-            for (int i = 0; i < replays; i++)
-            {
-                ReplayOutcome outcome = ReplayProof.Replay(level, script, fps, i == 0 ? null : ReplayProof.JitterSeed(ReplayProof.Key(level), fps, i));
-                allWon &= outcome.Won;
-                Console.WriteLine($"{name} at {fps} fps{(i == 0 ? ", on time" : $", jitter {i}")}: {outcome.Summary}");
-            }
+        // All of a level's replays start at once and are reported in order.
+        var started = ReplayProof.FrameRates.SelectMany(fps => Enumerable.Range(0, replays).Select(i =>
+            (fps, i, outcome: ReplayProof.Replay(level, script, fps, i == 0 ? null : ReplayProof.JitterSeed(ReplayProof.Key(level), fps, i))))).ToList();
+        var clean = new Dictionary<float, int>();
+        bool onTimeWon = true;
+        foreach ((float fps, int i, Task<ReplayAnswer> answer) in started)
+        {
+            ReplayOutcome outcome = answer.GetAwaiter().GetResult().Outcome!.ToOutcome();
+            if (ReplayProof.Clean(outcome)) clean[fps] = clean.GetValueOrDefault(fps) + 1;
+            else if (i == 0) onTimeWon = false;
+            Console.WriteLine($"{name} at {fps} fps{(i == 0 ? ", on time" : $", jitter {i}")}: {outcome.Summary}");
+        }
         if (given is null && !book.IsCurrent(name, json)) Console.WriteLine($"{name}: the level file changed since its proof");
-        if (!allWon) failed++;
+        // The proof's own measure: clean on time, and with the jittered replays enough clean wins at every rate.
+        bool holds = onTimeWon && (replays == 1 || ReplayProof.FrameRates.All(fps => clean.GetValueOrDefault(fps) >= ReplayProof.WinsNeeded));
+        if (!holds)
+        {
+            Console.WriteLine($"{name}: the proof does not hold");
+            failed++;
+        }
     }
     return failed == 0 ? 0 : 1;
 });
 
-var jobs = new Option<int>("--jobs") { Description = "Levels solved at once, each in its own process.", DefaultValueFactory = _ => 1 };
+var jobs = JobsOption();
 var force = new Option<bool>("--force") { Description = "Solve even the levels whose proof matches their file." };
 var cachedOnly = new Option<bool>("--cached-only") { Description = "Solve nothing: fail if a level has no proof for its current file." };
 var budget = new Option<int>("--budget") { Description = "Replays a level's search may use.", DefaultValueFactory = _ => 600 };
@@ -104,61 +132,100 @@ var solve = new Command("solve", "Solve and prove the levels whose files changed
 };
 solve.SetAction(parse =>
 {
+    string[] wanted = parse.GetValue(names) ?? [];
+    if (ToolChecks.Fail(ToolChecks.Folder(Levels(parse), "levels"), ToolChecks.Folder(Layouts(parse), "layouts"), ToolChecks.Levels(Levels(parse), wanted),
+            Jobs(parse.GetValue(jobs)), ToolChecks.Range(parse.GetValue(budget), 1, 1_000_000, "--budget")) is int bad) return bad;
     var run = new ProofRun(Levels(parse), Layouts(parse), Proofs(parse), Console.Out, Console.Error)
     {
+        ProgressTo = Console.Error,
         ReplayBudget = parse.GetValue(budget),
         ShorterBudget = parse.GetValue(shorterBudget),
         SearchFirst = parse.GetValue(searchFirst),
     };
-    List<string> stale = run.Stale(parse.GetValue(names) ?? [], parse.GetValue(force));
+    List<string> stale = run.Stale(wanted, parse.GetValue(force));
     if (parse.GetValue(cachedOnly))
     {
         foreach (string name in stale) Console.Error.WriteLine($"{name}: no proof for the current level file; run LevelTool solve \"{name}\"");
         Console.WriteLine(stale.Count == 0 ? "every level has a current proof" : $"{stale.Count} levels without a current proof");
         return stale.Count == 0 ? 0 : 1;
     }
-    Console.Error.WriteLine(stale.Count == 0 ? "every level has a current proof" : $"solving {stale.Count} levels, {Math.Max(1, parse.GetValue(jobs))} at once");
+    Console.Error.WriteLine(stale.Count == 0 ? "every level has a current proof" : $"solving {stale.Count} levels, {Math.Max(1, parse.GetValue(jobs))} replays at once");
+    using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(jobs));
     return run.Solve(stale, parse.GetValue(jobs)) == 0 ? 0 : 1;
 });
 
-var stats = new Command("stats", "Print the table of levels: ropes, crossings, minimal moves, solver branching, reward.") { levelsOption, proofsOption };
+var obstaclesOption = new Option<bool>("--obstacles")
+{
+    Description = "Add a column saying whether each obstacle changes the solution; levels not yet checked are proven again without each obstacle and the verdict kept in the proof file.",
+};
+var statsJobs = JobsOption();
+var stats = new Command("stats", "Print the table of levels: ropes, crossings, minimal moves, solver branching, reward.") { levelsOption, proofsOption, obstaclesOption, statsJobs };
 stats.SetAction(parse =>
 {
-    Console.Write(StatsTable.Render(Levels(parse), ProofBook.Load(Proofs(parse))));
+    string levels = Levels(parse);
+    if (ToolChecks.Fail(ToolChecks.Folder(levels, "levels"), ProofsToRead(parse), Jobs(parse.GetValue(statsJobs))) is int bad) return bad;
+    bool obstacles = parse.GetValue(obstaclesOption);
+    if (obstacles)
+    {
+        using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(statsJobs));
+        ObstacleVerdicts.CheckMissing(levels, Proofs(parse), Console.Error);
+    }
+    Console.Write(StatsTable.Render(levels, ProofBook.Load(Proofs(parse)), obstacles));
     return 0;
 });
 
 var ropesOption = new Option<int>("--ropes") { Description = "Ropes of the level (2 to 8).", Required = true };
 var difficultyOption = new Option<int>("--difficulty") { Description = "1 (easy) to 10: crossings per rope, posts and obstacles.", DefaultValueFactory = _ => 5 };
+var publishOption = new Option<bool>("--publish") { Description = "Write into the shipped folders (level files, layouts, proofs.json) instead of the staging folder tools/LevelTool/staging." };
 var seedOption = new Option<int>("--seed") { Description = "Seed of the layouts tried.", DefaultValueFactory = _ => 1 };
 var attemptsOption = new Option<int>("--attempts") { Description = "Layouts tried before giving up.", DefaultValueFactory = _ => 12 };
 var levelName = new Argument<string>("name") { Description = "The level to write, e.g. \"Level 31\"." };
 var sideOption = new Option<bool>("--side-by-side") { Description = "Stand a split board's tangles side by side, from the left, instead of one above the other." };
 var tanglesOption = new Option<string?>("--tangles") { Description = "Ropes of each tangle of a split board, top rows first, e.g. 3,3,2 (default: two, the top one the larger)." };
+var generateJobs = JobsOption();
 var generate = new Command("generate", "Make a level from a seed for a rope count and difficulty; bake it, prove it, keep it only if proven.")
 {
-    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, tanglesOption, sideOption, levelName,
+    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, tanglesOption, sideOption, generateJobs, publishOption, levelName,
 };
 generate.SetAction(parse =>
 {
-    var goal = new GenerateGoal(parse.GetValue(ropesOption), Math.Clamp(parse.GetValue(difficultyOption), 1, 10));
+    string name = parse.GetValue(levelName)!;
+    if (ToolChecks.Fail(ToolChecks.Range(parse.GetValue(ropesOption), 2, 8, "--ropes"), ToolChecks.Range(parse.GetValue(difficultyOption), 1, 10, "--difficulty"),
+            ToolChecks.Name(name), ToolChecks.Range(parse.GetValue(attemptsOption), 1, 10_000, "--attempts"), ToolChecks.Range(parse.GetValue(budget), 1, 1_000_000, "--budget"),
+            Jobs(parse.GetValue(generateJobs))) is int bad) return bad;
+    // Staged unless published: into the folders given, else the staging folder's, else (published) the shipped ones.
+    bool publish = parse.GetValue(publishOption);
+    LevelStaging staging = LevelStaging.Default;
+    if (!publish) staging.Create();
+    string levels = parse.GetValue(levelsOption)?.FullName ?? (publish ? RepoPaths.Levels : staging.Levels);
+    string layouts = parse.GetValue(layoutsOption)?.FullName ?? (publish ? RepoPaths.Layouts : staging.Layouts);
+    string proofs = parse.GetValue(proofsOption)?.FullName ?? (publish ? ProofBook.DefaultPath : staging.Proofs);
+    if (ToolChecks.Fail(ToolChecks.Folder(levels, "levels"), ToolChecks.Folder(layouts, "layouts")) is int missing) return missing;
+    var goal = new GenerateGoal(parse.GetValue(ropesOption), parse.GetValue(difficultyOption));
     if (parse.GetValue(tanglesOption) is string tangles)
     {
         int[] sizes = tangles.Split(',').Select(t => int.TryParse(t, out int n) ? n : 0).ToArray();
         if (sizes.Sum() != goal.Ropes || sizes.Any(n => n < 2) || goal.Ropes < LayoutGenerator.SplitFrom)
         {
             Console.Error.WriteLine($"--tangles {tangles}: the tangles of a split board ({LayoutGenerator.SplitFrom}+ ropes) hold 2 or more ropes each and {goal.Ropes} in all");
-            return 2;
+            return ToolChecks.Usage;
         }
         goal = goal with { Tangles = sizes };
     }
     goal = goal with { SideBySide = parse.GetValue(sideOption) };
-    var generation = new LevelGeneration(Levels(parse), Layouts(parse), Proofs(parse), Console.Out, Console.Error)
+    var generation = new LevelGeneration(levels, layouts, proofs, Console.Out, Console.Error)
     {
         ReplayBudget = parse.GetValue(budget),
         Attempts = parse.GetValue(attemptsOption),
+        AlsoUnlike = RepoPaths.Levels,
+        ProgressTo = Console.Error,
     };
-    return generation.Generate(parse.GetValue(levelName)!, goal, parse.GetValue(seedOption)) ? 0 : 1;
+    using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(generateJobs));
+    if (!generation.Generate(name, goal, parse.GetValue(seedOption))) return 1;
+    Console.WriteLine(publish || parse.GetValue(levelsOption) is not null
+        ? $"{name}: written to {levels}"
+        : $"{name}: staged in {staging.Root}; look at it with LevelTool render --levels \"{staging.Levels}\" \"{name}\", then LevelTool publish \"{name}\"");
+    return 0;
 });
 
 var moveArgs = new Argument<string[]>("moves") { Description = "Pairs of names, e.g. \"Level 30\" \"Level 27\": the first level becomes the second.", Arity = ArgumentArity.ZeroOrMore };
@@ -173,8 +240,9 @@ renumber.SetAction(parse =>
     if (pairs.Length % 2 != 0)
     {
         Console.Error.WriteLine("renumber takes pairs of names: from, to");
-        return 1;
+        return ToolChecks.Usage;
     }
+    if (ToolChecks.Fail(ToolChecks.Folder(Levels(parse), "levels"), ToolChecks.Folder(Layouts(parse), "layouts")) is int bad) return bad;
     var moves = new Dictionary<string, string>();
     for (int i = 0; i < pairs.Length; i += 2) moves[pairs[i]] = pairs[i + 1];
     var renumbering = new LevelRenumbering(Levels(parse), Layouts(parse), Proofs(parse));
@@ -196,6 +264,8 @@ var curve = new Command("curve", "Order levels by the curve: rope counts rising,
 curve.SetAction(parse =>
 {
     string levels = Levels(parse);
+    if (ToolChecks.Fail(ToolChecks.Folder(levels, "levels"), ToolChecks.Folder(Layouts(parse), "layouts"), ProofsToRead(parse),
+            parse.GetValue(fromOption) < 2 ? "--from must be 2 or more: Level 1, the tutorial, stays" : null) is int bad) return bad;
     int from = parse.GetValue(fromOption);
     int to = parse.GetValue(toOption) ?? Directory.EnumerateFiles(levels, "Level *.json").Max(f => LevelNames.Number(f));
     List<(CurveLevel level, bool rest)> order = LevelCurve.Order(LevelCurve.Read(levels, ProofBook.Load(Proofs(parse)), from, to), from);
@@ -218,5 +288,94 @@ curve.SetAction(parse =>
     return 0;
 });
 
-var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate, renumber and curve level files.") { bake, check, play, solve, stats, generate, renumber, curve };
-return root.Parse(args).Invoke();
+var outOption = new Option<FileInfo?>("--out") { Description = "The PNG to write (default: \"<name>.png\" in the working folder)." };
+var widthOption = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
+var heightOption = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
+var renderName = new Argument<string>("name") { Description = "The level, e.g. \"Level 7\"." };
+var render = new Command("render", "Write a PNG of a level as it starts, from the game under a virtual display, in a fresh data folder.")
+{
+    levelsOption, outOption, widthOption, heightOption, renderName,
+};
+render.SetAction(parse =>
+{
+    string levels = Levels(parse);
+    string name = parse.GetValue(renderName)!;
+    if (ToolChecks.Fail(ToolChecks.Folder(levels, "levels"), ToolChecks.Levels(levels, [name]),
+            ToolChecks.Range(parse.GetValue(widthOption), WindowPlacement.MinWidth, 4096, "--width"),
+            ToolChecks.Range(parse.GetValue(heightOption), WindowPlacement.MinHeight, 4096, "--height")) is int bad) return bad;
+    string png = parse.GetValue(outOption)?.FullName ?? Path.GetFullPath(name + ".png");
+    string? problem = LevelRender.Render(name, levels, png, parse.GetValue(widthOption), parse.GetValue(heightOption));
+    Console.WriteLine(problem ?? $"{name}: {png}");
+    return problem is null ? 0 : 1;
+});
+
+var picturesOut = new Option<DirectoryInfo?>("--out") { Description = "Folder for the pictures (default: docs/screenshots/levels)." };
+var pictures = new Command("pictures", "Write the pictures of docs/levels.md: the difficulty curve (curve.svg) and a thumbnail of every tenth level (level-N.png).")
+{
+    levelsOption, proofsOption, picturesOut,
+};
+pictures.SetAction(parse =>
+{
+    string levels = Levels(parse);
+    if (ToolChecks.Fail(ToolChecks.Folder(levels, "levels"), ProofsToRead(parse)) is int bad) return bad;
+    string folder = parse.GetValue(picturesOut)?.FullName ?? Path.Combine(RepoPaths.Root, "docs", "screenshots", "levels");
+    Directory.CreateDirectory(folder);
+    List<CurveChart.Point> points = CurveChart.Read(levels, ProofBook.Load(Proofs(parse)));
+    AtomicFile.WriteAllText(Path.Combine(folder, "curve.svg"), CurveChart.Svg(points));
+    Console.WriteLine($"{Path.Combine(folder, "curve.svg")}: {points.Count} levels");
+    bool first = true;
+    foreach (CurveChart.Point point in points.Where(p => p.Level % 10 == 0))
+    {
+        string png = Path.Combine(folder, $"level-{point.Level}.png");
+        if (LevelRender.Render($"Level {point.Level}", levels, png, 300, 534, build: first) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        first = false;
+        Console.WriteLine(png);
+    }
+    return 0;
+});
+
+var replaceOption = new Option<bool>("--replace") { Description = "Overwrite a shipped level of the same name." };
+var publishNames = new Argument<string[]>("names") { Description = "Staged levels to ship, e.g. \"Level 61\".", Arity = ArgumentArity.OneOrMore };
+var publish = new Command("publish", "Move staged levels (file, layout and proof, made by generate without --publish) into the shipped folders.")
+{
+    replaceOption, publishNames,
+};
+publish.SetAction(parse =>
+{
+    string[] wanted = parse.GetValue(publishNames) ?? [];
+    LevelStaging staging = LevelStaging.Default;
+    List<string> problems = Directory.Exists(staging.Levels) ? staging.Problems(wanted, RepoPaths.Levels, parse.GetValue(replaceOption)) : [$"nothing is staged: {staging.Levels} does not exist"];
+    if (ToolChecks.Fail(problems.FirstOrDefault()) is int bad) return bad;
+    foreach (string name in wanted)
+    {
+        staging.Publish(name, RepoPaths.Levels, RepoPaths.Layouts, ProofBook.DefaultPath);
+        Console.WriteLine($"{name}: shipped; dotnet run --project src/App -- --set start_level={LevelNames.Number(name)} plays it");
+    }
+    return 0;
+});
+
+var worker = new Command(ReplayWorkers.Command, "Answer replays asked for on standard input (started by the tool itself).") { Hidden = true };
+worker.SetAction(_ => ReplayService.Serve());
+
+var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate, publish, render, pictures, renumber and curve level files.") { bake, check, play, solve, stats, generate, publish, render, pictures, renumber, curve, worker };
+return ToolRun.Invoke(root, args);
+
+static string? Jobs(int jobs) => ToolChecks.Range(jobs, 1, 256, "--jobs");
+
+static string? Script(string? script)
+{
+    if (script is null) return null;
+    try
+    {
+        TapScript.Parse(script);
+        return null;
+    }
+    catch (FormatException e)
+    {
+        return $"--script: {e.Message}";
+    }
+}

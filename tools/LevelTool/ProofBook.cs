@@ -25,6 +25,9 @@ internal sealed record Proof
     public double Seconds { get; init; }
     /// <summary>Wins of the replays at each frame rate of the proof.</summary>
     public int[] Wins { get; init; } = [];
+    /// <summary>Whether each obstacle changes the solution, once checked (stats --obstacles); older books have none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public ObstacleVerdict[]? Obstacles { get; init; }
 
     /// <summary>
     /// This proof with the search figures of the one before, when this one took no search (the script was proven
@@ -59,8 +62,16 @@ internal sealed class ProofBook
     public static ProofBook Load(string path)
     {
         if (!File.Exists(path)) return new ProofBook(new SortedDictionary<string, Proof>(LevelNames.Comparer));
-        var proofs = JsonSerializer.Deserialize<Dictionary<string, Proof>>(File.ReadAllText(path), Json)
-            ?? throw new InvalidDataException($"{path}: not a proof file");
+        Dictionary<string, Proof>? proofs;
+        try
+        {
+            proofs = JsonSerializer.Deserialize<Dictionary<string, Proof>>(File.ReadAllText(path), Json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path}: not a proof file ({e.Message})", e);
+        }
+        if (proofs is null) throw new InvalidDataException($"{path}: not a proof file");
         return new ProofBook(new SortedDictionary<string, Proof>(proofs, LevelNames.Comparer));
     }
 

@@ -1,13 +1,11 @@
-using System.Diagnostics;
-using System.Reflection;
 using Brevanto.Framework;
 using Brevanto;
 
 namespace Untwine.LevelTool;
 
 /// <summary>
-/// Solves and proves levels whose files changed since their last proof, several at once in worker processes (the
-/// engine keeps one world per process), and records each proof in the book as soon as it is made.
+/// Solves and proves levels whose files changed since their last proof, several at once where replays run in worker
+/// processes, and records each proof in the book as soon as it is made.
 /// </summary>
 internal sealed class ProofRun(string levels, string layouts, string bookPath, TextWriter output, TextWriter log)
 {
@@ -15,6 +13,8 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
     public int ShorterBudget { get; init; } = 120;
     /// <summary>Search from the empty script before the layout's solve line (tried when the search finds nothing or a longer script), so that the book shows what a search explores.</summary>
     public bool SearchFirst { get; init; }
+    /// <summary>Where each level's and the whole run's progress lines go; none when null.</summary>
+    public TextWriter? ProgressTo { get; init; }
 
     /// <summary>The named levels (all when none are named) that have no proof for their current file.</summary>
     public List<string> Stale(IReadOnlyCollection<string> names, bool force)
@@ -27,26 +27,33 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
     /// <summary>Solves the levels; the number left unproven.</summary>
     public int Solve(List<string> names, int jobs)
     {
-        if (jobs <= 1 || names.Count <= 1)
+        if (!ReplayRunner.Current.RunsAhead || names.Count <= 1)
         {
             int failed = 0;
-            foreach (string name in names)
+            ProgressLine? inTurn = ProgressTo is null || names.Count <= 1 ? null : new ProgressLine(ProgressTo, "solve", "levels");
+            for (int i = 0; i < names.Count; i++)
             {
-                Proof? proof = SolveOne(name);
+                inTurn?.Show(i, names.Count, always: true);
+                Proof? proof = SolveOne(names[i]);
                 if (proof is null) failed++;
-                else Record(name, proof);
+                else Record(names[i], proof);
             }
+            inTurn?.Show(names.Count, names.Count, always: true);
             return failed;
         }
-        int unproven = 0;
+        // Levels side by side share the replay workers: each level's search mostly waits on its replays.
+        int unproven = 0, done = 0;
         var gate = new object();
+        ProgressLine? levelsDone = ProgressTo is null ? null : new ProgressLine(ProgressTo, "solve", "levels");
+        levelsDone?.Show(0, names.Count, always: true);
         Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = jobs }, name =>
         {
-            Proof? proof = InWorker(name);
+            Proof? proof = SolveOne(name);
             lock (gate)
             {
                 if (proof is null) unproven++;
                 else Record(name, proof);
+                levelsDone?.Show(++done, names.Count, always: true);
             }
         });
         return unproven;
@@ -67,11 +74,13 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
     public Proof? Prove(string name, string json, TapScript? hint)
     {
         LevelScriptable level = LevelFormat.FromJson(json, name) ?? throw new InvalidDataException($"{name}: the level file is unreadable");
-        SolveResult result = new LevelSolver(level, log, ReplayBudget, ShorterBudget).Solve(SearchFirst ? null : hint);
+        ProgressLine? replays = ProgressTo is null ? null : new ProgressLine(ProgressTo, name, "replays", totalIsBound: true);
+        Action<int, int>? onReplay = replays is null ? null : (done, bound) => replays.Show(done, bound);
+        SolveResult result = new LevelSolver(level, log, ReplayBudget, ShorterBudget) { OnReplay = onReplay }.Solve(SearchFirst ? null : hint);
         if (SearchFirst && hint is { Moves.Count: > 0 } && (result.Script is null || result.Script.Moves.Count > hint.Moves.Count))
         {
             // The search's figures stay: they are what it explored; the given script is kept when it is proven and shorter.
-            SolveResult given = new LevelSolver(LevelFormat.FromJson(json, name)!, log, ReplayBudget, 0).Solve(hint);
+            SolveResult given = new LevelSolver(LevelFormat.FromJson(json, name)!, log, ReplayBudget, 0) { OnReplay = onReplay }.Solve(hint);
             if (given.Script is not null)
                 result = given with { Nodes = result.Nodes, Tried = result.Tried, OpenMoves = result.OpenMoves, Replays = result.Replays + given.Replays, Seconds = result.Seconds + given.Seconds };
         }
@@ -109,29 +118,4 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
 
     private string LevelFile(string name) => Path.Combine(levels, name + ".json");
 
-    /// <summary>Runs "solve" for one level in a child process with its own proof file, passing its lines through.</summary>
-    private Proof? InWorker(string name)
-    {
-        string proofFile = Path.Combine(Path.GetTempPath(), $"untwine-proof-{Guid.NewGuid():N}.json");
-        try
-        {
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-            foreach (string arg in new[] { "solve", "--force", "--levels", levels, "--layouts", layouts, "--proofs", proofFile,
-                         "--budget", ReplayBudget.ToString(), "--shorter-budget", ShorterBudget.ToString(), name })
-                start.ArgumentList.Add(arg);
-            if (SearchFirst) start.ArgumentList.Add("--search");
-            using Process worker = Process.Start(start)!;
-            worker.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.WriteLine(e.Data); };
-            worker.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (log) log.WriteLine(e.Data); };
-            worker.BeginOutputReadLine();
-            worker.BeginErrorReadLine();
-            worker.WaitForExit();
-            return ProofBook.Load(proofFile).Proofs.GetValueOrDefault(name);
-        }
-        finally
-        {
-            File.Delete(proofFile);
-        }
-    }
 }

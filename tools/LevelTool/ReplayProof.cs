@@ -22,41 +22,51 @@ internal static class ReplayProof
     /// </summary>
     public static int[]? Prove(LevelScriptable level, TapScript script, Action? onReplay = null, Action<string>? onFailure = null)
     {
-        var wins = new int[FrameRates.Length];
-        // On-time replays first: they are the cheapest way to reject a script.
+        // On-time replays first: they are the cheapest way to reject a script. Where replays run side by side all
+        // are started at once and read in this order, so the proof ends as it would one replay after another.
+        var order = new List<(int rate, int replay)>();
+        for (int r = 0; r < FrameRates.Length; r++) order.Add((r, 0));
         for (int r = 0; r < FrameRates.Length; r++)
+            for (int i = 1; i < ReplaysPerRate; i++) order.Add((r, i));
+        ReplayRunner runner = ReplayRunner.Current;
+        List<Task<ReplayAnswer>>? started = runner.RunsAhead ? order.Select(o => runner.Run(level, AskFor(level, script, o.rate, o.replay))).ToList() : null;
+        try
         {
-            onReplay?.Invoke();
-            ReplayOutcome onTime = Replay(level, script, FrameRates[r], null);
-            if (!Clean(onTime))
+            var wins = new int[FrameRates.Length];
+            for (int k = 0; k < order.Count; k++)
             {
-                onFailure?.Invoke($"on time at {FrameRates[r]} fps: {onTime.Summary}");
-                return null;
-            }
-            wins[r] = 1;
-        }
-        for (int r = 0; r < FrameRates.Length; r++)
-        {
-            for (int i = 1; i < ReplaysPerRate; i++)
-            {
+                (int r, int i) = order[k];
                 onReplay?.Invoke();
-                ReplayOutcome jittered = Replay(level, script, FrameRates[r], JitterSeed(Key(level), FrameRates[r], i));
-                if (Clean(jittered)) wins[r]++;
-                if (wins[r] + (ReplaysPerRate - 1 - i) < WinsNeeded)
+                ReplayOutcome outcome = (started?[k] ?? runner.Run(level, AskFor(level, script, r, i))).GetAwaiter().GetResult().Outcome!.ToOutcome();
+                if (i == 0 && !Clean(outcome))
                 {
-                    onFailure?.Invoke($"jitter {i} at {FrameRates[r]} fps, {i + 1 - wins[r]} lost: {jittered.Summary}");
+                    onFailure?.Invoke($"on time at {FrameRates[r]} fps: {outcome.Summary}");
+                    return null;
+                }
+                if (Clean(outcome)) wins[r]++;
+                if (i > 0 && wins[r] + (ReplaysPerRate - 1 - i) < WinsNeeded)
+                {
+                    onFailure?.Invoke($"jitter {i} at {FrameRates[r]} fps, {i + 1 - wins[r]} lost: {outcome.Summary}");
                     return null;
                 }
             }
+            return wins;
         }
-        return wins;
+        finally
+        {
+            if (started is not null) foreach (Task<ReplayAnswer> task in started) runner.Drop(task);
+        }
     }
+
+    private static ReplayAsk AskFor(LevelScriptable level, TapScript script, int rate, int replay) =>
+        ReplayRunner.Ask(level, script, FrameRates[rate], replay == 0 ? null : JitterSeed(Key(level), FrameRates[rate], replay));
 
     /// <summary>A win with no move thrown back: a proof never asks the player to over-reach.</summary>
     public static bool Clean(ReplayOutcome outcome) => outcome.Won && outcome.ThrowBacks == 0;
 
-    public static ReplayOutcome Replay(LevelScriptable level, TapScript script, float framesPerSecond, int? jitterSeed) =>
-        TapReplay.Run(LevelFormat.FromJson(LevelFormat.ToJson(level), level.name)!, script.Taps(jitterSeed), framesPerSecond);
+    /// <summary>One replay's outcome, started now and read when needed, on the runner the tool uses.</summary>
+    public static Task<ReplayAnswer> Replay(LevelScriptable level, TapScript script, float framesPerSecond, int? jitterSeed) =>
+        ReplayRunner.Current.Run(level, ReplayRunner.Ask(level, script, framesPerSecond, jitterSeed));
 
     /// <summary>What the jitter is seeded from: the level's content, so a level renumbered keeps its proof.</summary>
     public static string Key(LevelScriptable level) => ProofBook.HashOf(LevelFormat.ToJson(level));

@@ -7,11 +7,12 @@ namespace Untwine.LevelTool;
 /// <summary>The level table: what each level asks of the player, as its file and its proof show it.</summary>
 internal static class StatsTable
 {
-    public static string Render(string levels, ProofBook book)
+    /// <param name="obstacles">With a column saying, per obstacle, whether it changes the solution (as the book records it).</param>
+    public static string Render(string levels, ProofBook book, bool obstacles = false)
     {
         var text = new StringBuilder();
-        text.AppendLine("| Level | Ropes | Posts | Rocks and holes | Crossings | Minimal moves | Branching | Reward | Proof |");
-        text.AppendLine("|---|---|---|---|---|---|---|---|---|");
+        text.AppendLine($"| Level | Ropes | Posts | Rocks and holes | Crossings | Minimal moves | Branching | Reward | Proof |{(obstacles ? " Obstacles matter |" : "")}");
+        text.AppendLine($"|---|---|---|---|---|---|---|---|---|{(obstacles ? "---|" : "")}");
         foreach (string file in Directory.EnumerateFiles(levels, "*.json").OrderBy(f => f, LevelNames.Comparer))
         {
             string name = Path.GetFileNameWithoutExtension(file);
@@ -23,8 +24,14 @@ internal static class StatsTable
             // A proof of a given script with no search behind it has no branching to show.
             string branching = proof is null || proof.Tried == 0 ? "-" : proof.Branching.ToString("0.0");
             string state = proof is null ? "none" : book.IsCurrent(name, json) ? "current" : "stale";
-            text.AppendLine($"| {LevelNames.Number(name)} | {data.ropes.Count} | {posts} | {(data.obstacleDatas.Count == 0 ? "-" : string.Join(", ", data.obstacleDatas.Select(o => LayoutParser.ObstacleWord(o.poolType))))} | {LevelMetrics.BodyCrossings(data)} | {moves} | {branching} | {data.goldAmount} | {state} |");
+            text.AppendLine($"| {LevelNames.Number(name)} | {data.ropes.Count} | {posts} | {(data.obstacleDatas.Count == 0 ? "-" : string.Join(", ", data.obstacleDatas.Select(o => LayoutParser.ObstacleWord(o.poolType))))} | {LevelMetrics.BodyCrossings(data)} | {moves} | {branching} | {data.goldAmount} | {state} |{(obstacles ? $" {Matters(data, proof)} |" : "")}");
         }
         return text.ToString();
     }
+
+    /// <summary>"-" without obstacles, "not checked" before stats --obstacles, else each obstacle's word and verdict.</summary>
+    private static string Matters(LevelData data, Proof? proof) =>
+        data.obstacleDatas.Count == 0 ? "-"
+        : proof?.Obstacles is not { } verdicts ? "not checked"
+        : string.Join(", ", verdicts.Select(v => $"{v.Obstacle.Split(' ')[0]} {v.Matters switch { true => "matters", false => "does not", null => "not decided" }}"));
 }

@@ -11,6 +11,6 @@ export LOGS="${LOGS:-/tmp}"
 plan() { grep -v "^#" tools/LevelTool/levels.plan | grep -v "^$" | sort -k2,2n${ORDER:+r} -k1,1n; }  # fewest ropes first (ORDER=r: most first)
 if [ $# -gt 0 ]; then plan | grep -E "^($(IFS='|'; echo "$*")) "; else plan; fi |
   xargs -P "${JOBS:-$(nproc)}" -L 1 bash -c 'log="$LOGS/level-$1.log"
-    if dotnet "$TOOL/Untwine.LevelTool.dll" generate --ropes "$2" --difficulty "$3" --seed "$4" --attempts "${ATTEMPTS:-40}" \
+    if dotnet "$TOOL/Untwine.LevelTool.dll" generate --publish --ropes "$2" --difficulty "$3" --seed "$4" --attempts "${ATTEMPTS:-40}" \
       --budget "${BUDGET:-250}" "Level $1" >"$log" 2>&1
     then tail -n 1 "$log"; else echo "Level $1: not generated (see $log)"; fi' _

@@ -60,3 +60,9 @@ public sealed class AudioClip : EngineObject
         return clip;
     }
 }
+
+/// <summary>A sound file's interleaved samples as decoded, from which each run makes a clip of its own.</summary>
+internal sealed record DecodedSound(float[] Samples, int Channels, int Frequency)
+{
+    public AudioClip Clip(string name) => AudioClip.FromSamples(name, Samples, Channels, Frequency);
+}

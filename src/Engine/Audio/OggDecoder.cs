@@ -5,7 +5,9 @@ namespace Untwine.Engine;
 /// <summary>Decodes Ogg Vorbis files fully into memory.</summary>
 internal static class OggDecoder
 {
-    public static AudioClip Decode(string name, Stream stream)
+    public static AudioClip Decode(string name, Stream stream) => Samples(stream).Clip(name);
+
+    private static DecodedSound Samples(Stream stream)
     {
         try
         {
@@ -15,7 +17,7 @@ internal static class OggDecoder
             int read;
             while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
                 for (int i = 0; i < read; i++) samples.Add(buffer[i]);
-            return AudioClip.FromSamples(name, samples.ToArray(), reader.Channels, reader.SampleRate);
+            return new DecodedSound(samples.ToArray(), reader.Channels, reader.SampleRate);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or EndOfStreamException)
         {
@@ -27,7 +29,11 @@ internal static class OggDecoder
     public static EngineObject? Load(string filePath, string resourcePath, Type requested)
     {
         if (!requested.IsAssignableFrom(typeof(AudioClip))) return null;
-        using FileStream stream = File.OpenRead(filePath);
-        return Decode(Path.GetFileName(resourcePath), stream);
+        DecodedSound sound = DecodedFiles.Get(filePath, static path =>
+        {
+            using FileStream stream = File.OpenRead(path);
+            return Samples(stream);
+        });
+        return sound.Clip(Path.GetFileName(resourcePath));
     }
 }

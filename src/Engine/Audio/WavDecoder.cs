@@ -8,7 +8,9 @@ internal static class WavDecoder
 {
     private const int Pcm = 1, Float = 3, Extensible = 0xFFFE;
 
-    public static AudioClip Decode(string name, ReadOnlySpan<byte> file)
+    public static AudioClip Decode(string name, ReadOnlySpan<byte> file) => Samples(file).Clip(name);
+
+    private static DecodedSound Samples(ReadOnlySpan<byte> file)
     {
         if (file.Length < 12 || Tag(file, 0) != "RIFF" || Tag(file, 8) != "WAVE") throw new InvalidDataException("not a WAVE file");
         int format = 0, channels = 0, rate = 0, bits = 0;
@@ -54,12 +56,14 @@ internal static class WavDecoder
                 _ => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
             };
         }
-        return AudioClip.FromSamples(name, data, channels, rate);
+        return new DecodedSound(data, channels, rate);
     }
 
     private static string Tag(ReadOnlySpan<byte> file, int at) => Encoding.ASCII.GetString(file.Slice(at, 4));
 
     /// <summary>Resource loader for .wav files.</summary>
     public static EngineObject? Load(string filePath, string resourcePath, Type requested) =>
-        requested.IsAssignableFrom(typeof(AudioClip)) ? Decode(Path.GetFileName(resourcePath), File.ReadAllBytes(filePath)) : null;
+        requested.IsAssignableFrom(typeof(AudioClip))
+            ? DecodedFiles.Get(filePath, static path => Samples(File.ReadAllBytes(path))).Clip(Path.GetFileName(resourcePath))
+            : null;
 }

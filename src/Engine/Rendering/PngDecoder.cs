@@ -39,8 +39,8 @@ internal static class PngDecoder
     {
         bool wantsSprite = requested == typeof(Sprite);
         if (!wantsSprite && !requested.IsAssignableFrom(typeof(Texture2D))) return null;
-        if (!TryDecode(File.ReadAllBytes(filePath), out int w, out int h, out byte[] rgba))
-            throw new InvalidDataException("not a readable image");
+        (int w, int h, byte[] rgba) = DecodedFiles.Get(filePath, static path =>
+            TryDecode(File.ReadAllBytes(path), out int w, out int h, out byte[] rgba) ? Tuple.Create(w, h, rgba) : throw new InvalidDataException("not a readable image"));
         var texture = new Texture2D(w, h) { name = Path.GetFileName(resourcePath) };
         Buffer.BlockCopy(rgba, 0, texture.GetRawTextureData(), 0, rgba.Length);
         texture.Apply();

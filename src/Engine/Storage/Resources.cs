@@ -86,6 +86,32 @@ public static class Resources
         return results.ToArray();
     }
 
+    /// <summary>
+    /// How many assets <see cref="LoadAll"/> would give, without loading again in a later run a file this process
+    /// already loaded: whether a file holds such an asset is kept by the file's size and time.
+    /// </summary>
+    public static int CountAll<T>(string folderPath) where T : EngineObject
+    {
+        ResourceCache cache = World.Current.resources;
+        string folder = Path.Combine(cache.root, Normalize(folderPath));
+        if (!Directory.Exists(folder)) return 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int count = 0;
+        foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string relative = Path.GetRelativePath(cache.root, file);
+            string resourcePath = Path.ChangeExtension(relative, null).Replace(Path.DirectorySeparatorChar, '/');
+            if (!seen.Add(resourcePath)) continue;
+            var info = new FileInfo(file);
+            var key = (info.FullName, info.Length, info.LastWriteTimeUtc, typeof(T));
+            if (!holdsAsset.TryGetValue(key, out bool holds)) holdsAsset[key] = holds = Load(resourcePath, typeof(T)) is T;
+            if (holds) count++;
+        }
+        return count;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string file, long length, DateTime written, Type type), bool> holdsAsset = new();
+
     /// <summary>The resource path an asset was loaded from, or null for objects that are not assets.</summary>
     public static string? PathOf(EngineObject asset) => World.IsRunning ? World.Current.resources.PathOf(asset) : null;
 

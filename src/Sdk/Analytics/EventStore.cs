@@ -124,6 +124,8 @@ public sealed class EventStore : IDisposable
     /// <summary>Events that could not be written since the last call, with the reason; (0, null) when none.</summary>
     public (int count, string? reason) TakeFailure()
     {
+        // Asked every frame: most frames have nothing to report and need not wait for the writer's lock.
+        if (Volatile.Read(ref failedCount) == 0) return (0, null);
         lock (gate)
         {
             var result = (failedCount, failure);

@@ -71,7 +71,7 @@ public class LevelManager : ScriptableBase
         ActionManager.LevelScriptable = ActiveLevel;
     }
 
-    public int GetTotalLevelCount() => Resources.LoadAll<LevelScriptable>(BrevantoUtil.LEVELS).Length;
+    public int GetTotalLevelCount() => Resources.CountAll<LevelScriptable>(BrevantoUtil.LEVELS);
 
     private LevelScriptable? ActiveLevel() => activeLevel;
 

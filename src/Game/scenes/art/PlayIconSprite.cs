@@ -8,7 +8,7 @@ public static class PlayIconSprite
 {
     private const int Size = 64;
 
-    public static Sprite Create() => PaintedSprite.Create("PlayIcon", Size, Pixel);
+    public static Sprite Create() => PaintedSprite.Shared("PlayIcon", "PlayIcon", Size, Pixel);
 
     private static Color Pixel(float x, float y)
     {

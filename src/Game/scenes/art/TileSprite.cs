@@ -10,7 +10,7 @@ public static class TileSprite
     private const float Corner = 12f;
     private const float Margin = 3f;
 
-    public static Sprite Create() => PaintedSprite.Create("Tile", Size, Pixel);
+    public static Sprite Create() => PaintedSprite.Shared("Tile", "Tile", Size, Pixel);
 
     /// <summary>Signed distance to the rounded square's edge: negative inside.</summary>
     private static float Edge(float x, float y)

@@ -35,11 +35,11 @@ public static class UiArt
     public static Sprite Undo => Icon(nameof(Undo), UndoShape);
 
     /// <summary>A round-ended bar for switch tracks and slider bars, sliced so that any length keeps round ends.</summary>
-    public static Sprite Pill(Color color) => Cached("Pill" + color, () => Sliced(PaintedSprite.Create("Pill", SliceSize,
+    public static Sprite Pill(Color color) => Cached("Pill" + color, () => Sliced(PaintedSprite.Shared("UiArt Pill" + color, "Pill", SliceSize,
         (x, y) => Fill(color, Sdf.Circle(new Vector2(x, y), new Vector2(SliceSize * 0.5f), SliceSize * 0.5f - 1f))), SliceSize * 0.5f - 1f));
 
     /// <summary>The switch knob and slider handle: a white disc over a soft shadow.</summary>
-    public static Sprite Knob => Cached(nameof(Knob), () => PaintedSprite.Create(nameof(Knob), IconSize, (x, y) =>
+    public static Sprite Knob => Cached(nameof(Knob), () => PaintedSprite.Shared("UiArt Knob", nameof(Knob), IconSize, (x, y) =>
     {
         Vector2 p = new Vector2(x, y) / IconSize;
         float disc = Sdf.Circle(p, new Vector2(0.5f, 0.53f), 0.4f) * IconSize;
@@ -53,7 +53,7 @@ public static class UiArt
     {
         const int size = 128;
         const float corner = 44f;
-        Sprite painted = PaintedSprite.Create("Card", size, (x, y) =>
+        Sprite painted = PaintedSprite.Shared("UiArt Card", "Card", size, (x, y) =>
         {
             float d = Sdf.Box(new Vector2(x, y), new Vector2(size * 0.5f), new Vector2(size * 0.5f - 2f), corner);
             Color inside = d > -9f ? CardEdge : Card;
@@ -70,7 +70,7 @@ public static class UiArt
         Sprite.Create(sprite.texture, sprite.rect, new Vector2(0.5f, 0.5f), sprite.pixelsPerUnit, new Vector4(border));
 
     private static Sprite Icon(string name, Func<Vector2, float> shape) => Cached(name, () =>
-        PaintedSprite.Create(name, IconSize, (x, y) => Fill(Color.white, shape(new Vector2(x, y) / IconSize) * IconSize)));
+        PaintedSprite.Shared("UiArt " + name, name, IconSize, (x, y) => Fill(Color.white, shape(new Vector2(x, y) / IconSize) * IconSize)));
 
     /// <summary>A colour whose alpha covers the shape, smoothed over one pixel of the distance.</summary>
     private static Color Fill(Color color, float distancePixels) => color.WithAlpha(color.a * Mathf.Clamp01(0.5f - distancePixels));

@@ -12,7 +12,7 @@ public static class StarSprite
 
     private static readonly Vector2[] outline = Outline();
 
-    public static Sprite Create() => PaintedSprite.Create("Star", Size, (x, y) =>
+    public static Sprite Create() => PaintedSprite.Shared("ReviewStar", "Star", Size, (x, y) =>
     {
         Vector2 p = new Vector2(x, y) / Size * 2f - Vector2.One;
         float pixels = SignedDistance(p) * Size * 0.5f;

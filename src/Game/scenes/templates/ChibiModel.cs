@@ -7,13 +7,12 @@ namespace Brevanto.Scenes;
 
 /// <summary>
 /// The chibi's look, all lit primitives: a round body (the part tinted in the rope's colour), stubby arms with
-/// hands on shoulder pivots, little shoes, and a big head on a neck pivot that turns it towards the camera, with
-/// hair on the crown and the back so the face stays clear. Faces +Z; its feet stand on the parent's origin.
+/// hands on shoulder pivots, little shoes, and a big head on a neck pivot that turns it towards the camera. Hair and
+/// accessories come with the looks (<see cref="ChibiLookParts"/>). Faces +Z; its feet stand on the parent's origin.
 /// </summary>
 public static class ChibiModel
 {
     public static readonly Color Skin = new(1f, 0.84f, 0.72f, 1f);
-    public static readonly Color Hair = new(0.34f, 0.22f, 0.17f, 1f);
     private static readonly Color Eye = new(0.1f, 0.07f, 0.1f, 1f);
     private static readonly Color Cheek = new(1f, 0.52f, 0.58f, 1f);
     private static readonly Color Mouth = new(0.62f, 0.22f, 0.26f, 1f);
@@ -43,13 +42,10 @@ public static class ChibiModel
         return body.GetComponent<MeshRenderer>()!;
     }
 
-    /// <summary>The head around its pivot at the neck: the face sphere, hair with a fringe and a tuft, and the face.</summary>
+    /// <summary>The head around its pivot at the neck: the face sphere and the face (the hair is the look's, see <see cref="ChibiLookParts"/>).</summary>
     private static void Face(Transform head)
     {
         PrimitiveParts.Add(head, PrimitiveType.Sphere, "Face", new Vector3(0f, 0.42f, 0f), new Vector3(1f, 0.9f, 0.92f), Skin);
-        PrimitiveParts.Add(head, PrimitiveType.Sphere, "Hair", new Vector3(0f, 0.56f, -0.13f), new Vector3(1.05f, 0.8f, 0.9f), Hair);
-        PrimitiveParts.Add(head, PrimitiveType.Sphere, "Fringe", new Vector3(0f, 0.74f, 0.2f), new Vector3(0.7f, 0.22f, 0.4f), Hair, new Vector3(-20f, 0f, 0f));
-        PrimitiveParts.Add(head, PrimitiveType.Capsule, "Tuft", new Vector3(0.06f, 0.94f, -0.04f), new Vector3(0.09f, 0.11f, 0.09f), Hair, new Vector3(0f, 0f, -30f));
         PrimitiveParts.Add(head, PrimitiveType.Sphere, "Mouth", new Vector3(0f, 0.22f, 0.4f), new Vector3(0.11f, 0.045f, 0.05f), Mouth);
         for (int side = -1; side <= 1; side += 2)
         {

@@ -36,6 +36,7 @@ public static class ChibiTemplate
         chibi.poolType = PoolType.StandardChibi;
         chibi.rend = ChibiModel.Build(root.transform);
         ChibiPatternParts.Build(chibi.rend.transform.parent!, chibi);
+        ChibiLookParts.Build(chibi.rend.transform.parent!, chibi);
         chibi.settings = Resources.Load<ChibieSettings>(ChibieSettings.ResourcePath);
         chibi.ropeFollowPoint = PrimitiveParts.Pivot(root.transform, "RopeFollowPoint", FollowPoint);
         chibi.selectOutline = Outline(root.transform);

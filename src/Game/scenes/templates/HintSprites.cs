@@ -9,7 +9,7 @@ public static class HintSprites
     private const int Size = 128;
     private const float Half = Size * 0.5f;
 
-    public static Sprite CellFrame() => PaintedSprite.Create("CellFrame", Size, (x, y) =>
+    public static Sprite CellFrame() => PaintedSprite.Shared("CellFrame", "CellFrame", Size, (x, y) =>
     {
         var p = new Vector2(x, y);
         float outer = Sdf.Box(p, new Vector2(Half), new Vector2(Half - 3f), 22f);
@@ -17,7 +17,7 @@ public static class HintSprites
         return White(band);
     });
 
-    public static Sprite NoSign() => PaintedSprite.Create("NoSign", Size, (x, y) =>
+    public static Sprite NoSign() => PaintedSprite.Shared("NoSign", "NoSign", Size, (x, y) =>
     {
         var p = new Vector2(x, y);
         var centre = new Vector2(Half);

@@ -10,7 +10,7 @@ public static class OutlineSprite
     private const float Inner = 0.72f;
     private const float Outer = 0.96f;
 
-    public static Sprite Create() => PaintedSprite.Create("SelectionRing", Size, Pixel);
+    public static Sprite Create() => PaintedSprite.Shared("SelectionRing", "SelectionRing", Size, Pixel);
 
     private static Color Pixel(float x, float y)
     {

@@ -1,0 +1,22 @@
+using System.Collections.Concurrent;
+
+namespace Untwine.Engine;
+
+/// <summary>
+/// What a file decoded to, kept for the process by the file's path, size and time: every run after the first (the
+/// headless host starts many in one process) takes it from here instead of decoding again. Callers copy out of it.
+/// </summary>
+internal static class DecodedFiles
+{
+    private static readonly ConcurrentDictionary<(string path, long length, DateTime written, Type kind), object> decoded = new();
+
+    public static T Get<T>(string filePath, Func<string, T> decode) where T : class
+    {
+        var file = new FileInfo(filePath);
+        var key = (file.FullName, file.Length, file.LastWriteTimeUtc, typeof(T));
+        if (decoded.TryGetValue(key, out object? known)) return (T)known;
+        T made = decode(filePath);
+        decoded.TryAdd(key, made);
+        return made;
+    }
+}
