@@ -6,6 +6,7 @@ namespace Untwine.Game.Tests.Architecture;
 public sealed partial class GuideLinksTests
 {
     private static readonly string root = SubsystemEdgesTests.RepositoryRoot();
+    private static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg", ".gif", ".svg"];
 
     [GeneratedRegex(@"\]\(([^)\s]+)\)")]
     private static partial Regex Link();
@@ -54,7 +55,7 @@ public sealed partial class GuideLinksTests
     {
         var linked = RelativeLinks().Select(static l => l.target).ToHashSet();
         string[] unlinked = Directory.EnumerateFiles(Path.Combine(root, "docs"), "*.*", SearchOption.AllDirectories)
-            .Where(static f => f.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".gif", StringComparison.OrdinalIgnoreCase))
+            .Where(static f => PictureExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
             .Where(f => !linked.Contains(Path.GetFullPath(f)))
             .Select(f => Path.GetRelativePath(root, f))
             .ToArray();
