@@ -10,9 +10,10 @@ using Untwine.Engine;
 namespace Untwine.App;
 
 /// <summary>
-/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio, toast or review): once
-/// the first level is shown (after the start-up), opens the settings panel, the audio page over it (with
-/// part-way volumes), shows a toast, or presses play and asks for the review dialog.
+/// Debug setting for screenshots of the settings screens (--set ui_preview=settings, audio, toast, review, level_map
+/// or hint): once the first level is shown (after the start-up), opens the settings panel, the audio page over it
+/// (with part-way volumes), shows a toast, presses play and asks for the review dialog, opens the level map, or
+/// presses play and then the hint button.
 /// </summary>
 internal sealed class UiPreview : Component
 {
@@ -24,9 +25,9 @@ internal sealed class UiPreview : Component
     {
         string what = Application.GetSetting(Setting);
         if (what.Length == 0) return;
-        if (what is not ("settings" or "audio" or "toast" or "review"))
+        if (what is not ("settings" or "audio" or "toast" or "review" or "level_map" or "hint"))
         {
-            Console.Error.WriteLine($"{Setting} takes settings, audio, toast or review, not '{LogText.Outside(what, 60)}'.");
+            Console.Error.WriteLine($"{Setting} takes settings, audio, toast, review, level_map or hint, not '{LogText.Outside(what, 60)}'.");
             return;
         }
         void OnFirstLoad(Scene scene)
@@ -52,6 +53,16 @@ internal sealed class UiPreview : Component
             FindObjectOfType<RateUsRequest>()?.AndroidRequestRate();
             return;
         }
+        if (what == "hint")
+        {
+            StartCoroutine(IEHintSoon());
+            return;
+        }
+        if (what == "level_map")
+        {
+            ActionManager.ShowLevelMap?.Invoke();
+            return;
+        }
         SettingsOpener? opener = FindObjectOfType<SettingsOpener>();
         opener?.Open();
         if (what != "audio") return;
@@ -59,6 +70,18 @@ internal sealed class UiPreview : Component
         PrefManager.SetSoundFXVolume(0.7f);
         PrefManager.SetMusicVolume(0.35f);
         opener?.OpenAudioPage();
+    }
+
+    /// <summary>
+    /// Play is pressed unless a move script (play_moves) has pressed it already, then the hint is asked for once the
+    /// board has settled.
+    /// </summary>
+    private IEnumerator IEHintSoon()
+    {
+        yield return null;
+        if (!GameManager.Instance.IsGameStarted) FindObjectOfType<PlayButton>()?.ButtonClick();
+        yield return new WaitForSecondsRealtime(1f);
+        FindObjectOfType<HintButton>()?.OnClick();
     }
 
     /// <summary>A toast lasts a second; shown again before it hides, one is on screen whichever frame is taken.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
@@ -53,17 +52,7 @@ public static class TapReplay
     }
 
     /// <summary>Reads moves written as "c r > c r ; c r > c r" (column and row of the chibi's cell, then of its target).</summary>
-    public static List<(Vector2 from, Vector2 to)> ParseMoves(string text)
-    {
-        var moves = new List<(Vector2 from, Vector2 to)>();
-        foreach (string move in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            string[] ends = move.Split('>', StringSplitOptions.TrimEntries);
-            if (ends.Length != 2) throw new FormatException($"A move reads \"c r > c r\", not \"{move}\".");
-            moves.Add((ParseCell(ends[0]), ParseCell(ends[1])));
-        }
-        return moves;
-    }
+    public static List<(Vector2 from, Vector2 to)> ParseMoves(string text) => MoveLine.Parse(text);
 
     /// <summary>The word of a move script that takes back the move before it.</summary>
     public const string UndoWord = "undo";
@@ -75,16 +64,6 @@ public static class TapReplay
         foreach (string step in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             steps.Add(step.Equals(UndoWord, StringComparison.OrdinalIgnoreCase) ? null : ParseMoves(step)[0]);
         return steps;
-    }
-
-    private static Vector2 ParseCell(string text)
-    {
-        string[] parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 2
-            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float column)
-            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float row))
-            throw new FormatException($"A cell reads \"column row\", not \"{text}\".");
-        return new Vector2(column, row);
     }
 
     /// <summary>

@@ -62,6 +62,8 @@ internal static partial class LevelChecker
             problems.AddRange(unplayable);
             return null;
         }
-        return LevelFormat.FromJson(json, name)?.levelData;
+        LevelScriptable? level = LevelFormat.FromJson(json, name);
+        if (level is not null) problems.AddRange(LevelProof.Problems(level));
+        return level?.levelData;
     }
 }

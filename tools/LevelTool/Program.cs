@@ -361,7 +361,8 @@ publish.SetAction(parse =>
 var worker = new Command(ReplayWorkers.Command, "Answer replays asked for on standard input (started by the tool itself).") { Hidden = true };
 worker.SetAction(_ => ReplayService.Serve());
 
-var root = new RootCommand("Untwine level tool: bake, check, play, solve, stats, generate, publish, render, pictures, renumber and curve level files.") { bake, check, play, solve, stats, generate, publish, render, pictures, renumber, curve, worker };
+var root = new RootCommand("Untwine level tool: bake, check, play, solve, stamp, stats, generate, publish, render, pictures, renumber and curve level files.") { bake, check, play, solve, stats, generate, publish, render, pictures, renumber, curve, worker };
+root.Add(ProofStampCommand.Make(levelsOption, proofsOption, Levels, Proofs));
 return ToolRun.Invoke(root, args);
 
 static string? Jobs(int jobs) => ToolChecks.Range(jobs, 1, 256, "--jobs");

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using System.Text.Json;
 using System.Text;
 using Brevanto;
+using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Untwine.LevelTool;
@@ -117,6 +118,7 @@ internal sealed class ProofBook
 
     public bool IsCurrent(string name, string levelJson) => Proofs.TryGetValue(name, out Proof? proof) && proof.Hash == HashOf(levelJson);
 
+    /// <summary>The hash of a level file as baked: the proof's own fields, written into the file later, are left out.</summary>
     public static string HashOf(string levelJson) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(levelJson.ReplaceLineEndings("\n"))));
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(LevelFormat.WithoutProof(levelJson).ReplaceLineEndings("\n"))));
 }

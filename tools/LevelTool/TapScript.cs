@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brevanto.Framework;
 using Brevanto.Scenes;
@@ -65,8 +64,7 @@ internal sealed class TapScript(IReadOnlyList<(Vector2 from, Vector2 to)> moves)
     }
 
     /// <summary>"X Y > X Y ; X Y > X Y": the cell a chibi stands on and the cell it is sent to, move by move.</summary>
-    public override string ToString() =>
-        string.Join(" ; ", Moves.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.from.X} {m.from.Y} > {m.to.X} {m.to.Y}")));
+    public override string ToString() => MoveLine.Format(Moves);
 
     public static TapScript Parse(string text) => new(TapReplay.ParseMoves(text));
 }

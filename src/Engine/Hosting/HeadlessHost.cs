@@ -87,6 +87,9 @@ public sealed class HeadlessHost : EngineRun
         Step();
     }
 
+    /// <summary>Turns the wheel for the next frame (positive y scrolls up, as a wheel turned away from the player).</summary>
+    public void Scroll(System.Numerics.Vector2 delta) => AddScroll(delta);
+
     public void KeyDown(KeyCode key) => SetKey(key, true);
 
     public void KeyUp(KeyCode key) => SetKey(key, false);

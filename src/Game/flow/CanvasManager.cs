@@ -28,10 +28,10 @@ public class CanvasManager : Singleton<CanvasManager>
         if (confettiOnGameWin) GameManager.Instance.GameWin += Confetti;
     }
 
-    /// <summary>Shown once at start; the live balance is the money counter's.</summary>
+    /// <summary>Shown once at start (a replayed level shows its own number); the live balance is the money counter's.</summary>
     public void InitializeLevelTexts()
     {
-        if (levelText is not null) levelText.text = Localization.Get(TextKeys.Level) + PrefManager.GetLevel().ToString(CultureInfo.InvariantCulture);
+        if (levelText is not null) levelText.text = Localization.Get(TextKeys.Level) + LevelProgress.PlayedLevel.ToString(CultureInfo.InvariantCulture);
         if (moneyText is not null) moneyText.text = "$" + PrefManager.GetMoney().ToString(CultureInfo.InvariantCulture);
     }
 

@@ -33,6 +33,7 @@ public class GameWinPanel : Component
     public MoneyDropController? moneyDropController;
 
     private int jumpIterator;
+    private bool collected;
     // The bounce's callbacks, made once so that the endless bounce does not allocate a delegate per hop.
     private TweenCallback? fall, land, nextHop;
 
@@ -45,9 +46,25 @@ public class GameWinPanel : Component
     /// <summary>Before the reward is fixed this credits 0 and still moves on.</summary>
     private void CollectAndContinue()
     {
+        if (collected) return;
+        Collect();
+        GameManager.Instance.NextLevel();
+    }
+
+    /// <summary>The panel's map button: the reward is credited and the level passed, then the map chooses what is next.</summary>
+    public void CollectAndShowMap()
+    {
+        if (collected) return;
+        Collect();
+        GameManager.Instance.PassLevel();
+        ActionManager.ShowLevelMap?.Invoke();
+    }
+
+    private void Collect()
+    {
+        collected = true;
         PrefManager.ChangeMoney(tempGold);
         if (tempGold != 0) TransactionHolder.Instance?.TransactionEventHolder(tempGold, PrefManager.GetMoney(), TransactionSource.LEVEL_REWARD);
-        GameManager.Instance.NextLevel();
     }
 
     public void Init()
@@ -73,7 +90,7 @@ public class GameWinPanel : Component
 
     private void FixReward()
     {
-        tempGold = ActionManager.LevelScriptable?.Invoke()?.levelData?.goldAmount ?? 0;
+        tempGold = ReplayReward.For(ActionManager.LevelScriptable?.Invoke()?.levelData?.goldAmount ?? 0, LevelProgress.IsReplaying);
         moneyDropController?.Init(tempGold);
         EmojiJumpLoop(1);
     }

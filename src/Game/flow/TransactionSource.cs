@@ -7,4 +7,7 @@ public static class TransactionSource
 
     /// <summary>The money credited by the win panel for a won level.</summary>
     public const string LEVEL_REWARD = "level_reward";
+
+    /// <summary>The coins a hint cost.</summary>
+    public const string HINT = "hint";
 }

@@ -25,7 +25,7 @@ public enum RewardedAdResult { Failed = 0, Skipped = 1, Succeeded = 2 }
 
 public enum SettingButtonType { PushNotification = 0, SoundFX = 1, Music = 2, Vibration = 3 }
 
-public enum RWButtonType { SkipLevelRWButton = 0 }
+public enum RWButtonType { SkipLevelRWButton = 0, HintRWButton = 1 }
 
 /// <summary>Which colour list of the material manager applies: ropes or holder bodies.</summary>
 public enum PropertieType { Rope = 0, Chibi = 1 }

@@ -40,6 +40,7 @@ public static class MainScene
         GameController controller = BuildController(grids, ground);
         UndoBuilder.Build(controller);
         TutorialBuilder.Build(controller, grids);
+        HintHandBuilder.Build(controller);
         CrossingMarkersBuilder.Build();
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();

@@ -17,12 +17,12 @@ public static class TutorialBuilder
     public static readonly Vector2[] TargetCells = [new(5, 4), new(4, 3), new(1, 6), new(2, 7)];
 
     /// <summary>The fingertip rests just in front of a chibi's chest, on the camera's side, so the chibi never hides the hand.</summary>
-    private static readonly Vector3 HandOffset = new(0.05f, 0.6f, -0.45f);
+    internal static readonly Vector3 HandOffset = new(0.05f, 0.6f, -0.45f);
     /// <summary>
     /// The hand lies across the camera's view, seen from the side: it reaches up the screen to its fingertip from the
     /// lower right, its wrist towards the camera.
     /// </summary>
-    private static readonly Vector3 HandTurn = new(-122f, 0f, -30f);
+    internal static readonly Vector3 HandTurn = new(-122f, 0f, -30f);
 
     public static TutorialManager Build(GameController controller, GameGrid[] grids)
     {

@@ -35,9 +35,9 @@ public class HudLayoutTests
         run.Host.RunFor(1.5f);
         var screen = new Rect(0f, 0f, width, height);
 
-        string[] bar = ["Restart Button", "Undo Button", "Settings Button", "Level", "Money"];
+        string[] bar = ["Restart Button", "Undo Button", "Settings Button", "Level", "Money", "Level Map Button", "Moves", "Hint Button"];
         Rect[] barRects = bar.Select(n => OnScreen(Named(n))).ToArray();
-        string[] panel = ["Win Text", "Emoji", "Reward", "Tap To Continue"];
+        string[] panel = ["Win Text", "Emoji", "Reward", "Tap To Continue", "Win Star 1"];
         Rect[] panelRects = panel.Select(n => OnScreen(Named(n))).ToArray();
 
         foreach (Rect r in barRects.Concat(panelRects))
@@ -49,6 +49,6 @@ public class HudLayoutTests
                 Assert.False(barRects[i].Overlaps(barRects[j]), $"{bar[i]} overlaps {bar[j]}");
         Assert.True(panelRects[0].yMin > panelRects[1].yMax - 1f);
         Assert.True(panelRects[2].yMax < panelRects[1].yMin + 1f);
-        Assert.True(panelRects[3].yMax < panelRects[2].yMin);
+        Assert.True(panelRects[4].yMax < panelRects[2].yMin && panelRects[3].yMax < panelRects[4].yMin, "the stars lie between the reward and the prompt");
     }
 }

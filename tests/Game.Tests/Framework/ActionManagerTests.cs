@@ -18,6 +18,7 @@ public sealed class ActionManagerTests : IDisposable
         "CameraShake", "TapRefused", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
         "GetItemFromPool", "ReturnItemToPool", "OnDiamondChanged", "GetAudioSource", "PlayAudio", "GetRandomPitchValue",
         "ParticleManager", "MaterialManager", "SpriteManager", "ShowLevelMap", "CrossingsLeft", "BoardBusy", "UndoMove", "MovesChanged", "MovesPlayed",
+        "ShowMoveHint",
         "OnInternetConnectionFailed", "OnInternetConnectionSuccess", "Example", "ActiveJoystick",
     ];
 

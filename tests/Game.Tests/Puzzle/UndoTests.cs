@@ -5,6 +5,7 @@ using Brevanto.Scenes;
 using Brevanto;
 using Untwine.Engine;
 using Untwine.Playtest;
+using Untwine.Sdk.Analytics;
 
 namespace Untwine.Game.Tests.Puzzle;
 
@@ -117,6 +118,20 @@ public class UndoTests
         run.Host.RunFrames(2);
         Assert.False(manager.IsDestroyed);
         Assert.Single(ActionManager.MovesPlayed!());
+    }
+
+    [Fact]
+    public void A_board_put_back_goes_on_with_the_level_it_started_without_counting_a_second_start()
+    {
+        List<(Vector2 from, Vector2 to)> line = SolveLine(55);
+        using PuzzleRun run = Started(55);
+        static int Starts() => AnalyticsRecorder.Current.ReadEvents().Count(static e => e.Name == "level_started");
+        int started = Starts();
+        new BoardPlayer(run.Host).Move(line[0].from, line[0].to);
+        TakeBack(run);
+        run.Host.RunFor(1f);
+        Assert.True(started > 0, "the level's start was not recorded");
+        Assert.Equal(started, Starts());
     }
 
     [Fact]

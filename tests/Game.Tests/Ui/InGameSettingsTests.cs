@@ -143,6 +143,8 @@ public sealed class InGameSettingsTests
         using var run = new GameSceneRun();
         Panel.ActivateSettingPanel();
         GameManager before = GameManager.Instance;
+        // Home reloads the level only where no level map fills the slot; the map's own path is tested below.
+        ActionManager.ShowLevelMap = null;
         if (restart) Panel.RestartButton();
         else Panel.ExitButton();
         Assert.Equal(1f, Time.timeScale);

@@ -119,6 +119,8 @@ public sealed class TextFitTests
         Brevanto.Scenes.SettingsOpener opener = Flow.GameSceneRun.Find<Brevanto.Scenes.SettingsOpener>();
         opener.Open();
         opener.OpenAudioPage();
+        // The level map is a screen of its own, laid out once it is up.
+        ActionManager.ShowLevelMap!();
         run.Host.RunFor(1f);
         misfits.CheckAll(AllLabels());
 

@@ -50,6 +50,8 @@ public static class ActionManager
     public static Action<int>? MovesChanged { get; set; }
     /// <summary>The level's moves so far, in order, as (chibi's cell, target cell) in board coordinates.</summary>
     public static Func<IReadOnlyList<(Vector2 from, Vector2 to)>>? MovesPlayed { get; set; }
+    /// <summary>Points the player at a move: the chibi's cell, then the cell to send it to.</summary>
+    public static Action<Vector2, Vector2>? ShowMoveHint { get; set; }
 
     // Declared for the template's services; nothing in this game fills them.
     public static Action? OnInternetConnectionFailed { get; set; }

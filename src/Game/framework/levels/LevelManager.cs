@@ -4,8 +4,8 @@ using Untwine.Engine;
 namespace Brevanto.Framework;
 
 /// <summary>
-/// Chooses the level of the stored index ("Levels/Level N", wrapping past the last asset), copies it for play and
-/// publishes it through <see cref="ActionManager.LevelScriptable"/>.
+/// Chooses the level of the stored index ("Levels/Level N", wrapping past the last asset), or the level chosen again
+/// from the level map, copies it for play and publishes it through <see cref="ActionManager.LevelScriptable"/>.
 /// </summary>
 public class LevelManager : ScriptableBase
 {
@@ -35,6 +35,11 @@ public class LevelManager : ScriptableBase
     /// </summary>
     public LevelScriptable? GetLevel()
     {
+        if (LevelProgress.ReplayLevel is int replay)
+        {
+            if (Playable(replay) is { } replayed) return replayed;
+            LevelProgress.EndReplay();
+        }
         int index = PrefManager.GetLevel();
         // Every asset is tried once at most; an empty folder has nothing to wrap onto.
         int tries = Math.Max(1, totalLevelCount);

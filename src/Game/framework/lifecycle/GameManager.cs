@@ -14,6 +14,8 @@ public class GameManager : Component
     public bool IsGameFinish { get; set; }
     public bool IsFinishEnter { get; set; }
     public bool IsGameStarted { get; set; }
+    /// <summary>Play goes on from a board an undo put back: the level was started already, so it is not counted again.</summary>
+    public bool IsResumed { get; set; }
 
     public Action? GameInit { get; set; }
     public Action? GameStart { get; set; }
@@ -58,9 +60,19 @@ public class GameManager : Component
 
     public void NextLevel()
     {
-        PrefManager.SetByPass(true);
-        PrefManager.IncrementLevel();
+        PassLevel();
         RestartLevel();
+    }
+
+    /// <summary>
+    /// Moves past the level without loading the next one yet (the level map may be shown first). After a replay the
+    /// player goes back to the level of the stored index, which stays as it was.
+    /// </summary>
+    public void PassLevel()
+    {
+        PrefManager.SetByPass(true);
+        if (LevelProgress.IsReplaying) LevelProgress.EndReplay();
+        else PrefManager.IncrementLevel();
     }
 
     public void PreviousLevel()

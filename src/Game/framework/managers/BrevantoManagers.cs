@@ -98,7 +98,11 @@ public class BrevantoManagers : Component
         return null;
     }
 
-    private static void OnLevelStarted() => FB_Init.Instance.StartLevelEvent(PrefManager.GetLevel());
+    private void OnLevelStarted()
+    {
+        if (gameManager is { IsResumed: true }) return;
+        FB_Init.Instance.StartLevelEvent(PrefManager.GetLevel());
+    }
 
     private static void OnLevelCompleted() => FB_Init.Instance.CompletedLevelEvent(PrefManager.GetLevel());
 

@@ -50,6 +50,7 @@ public class MoveUndo : Component
         {
             BoardRecorder.Restore(controller, levelRopes, pending);
             pending = null;
+            GameManager.Instance.IsResumed = true;
             resumePlay?.Invoke();
         }
         Ready = true;

@@ -29,6 +29,9 @@ public static class UiArt
     public static Sprite BellOn => Icon(nameof(BellOn), Bell);
     public static Sprite BellOff => Icon(nameof(BellOff), p => Slashed(Bell(p), p));
     public static Sprite Star => Icon(nameof(Star), StarShape);
+    public static Sprite Map => Icon(nameof(Map), MapShape);
+    public static Sprite Bulb => Icon(nameof(Bulb), BulbShape);
+    public static Sprite Lock => Icon(nameof(Lock), LockShape);
     public static Sprite Home => Icon(nameof(Home), HomeShape);
     public static Sprite Close => Icon(nameof(Close), p => Cross(p, new Vector2(0.5f), 0.2f, 0.07f));
     public static Sprite Sliders => Icon(nameof(Sliders), SliderShape);
@@ -154,6 +157,35 @@ public static class UiArt
             points[i] = new Vector2(0.5f, 0.48f) + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         }
         return Sdf.Polygon(p, points) - 0.02f;
+    }
+
+    /// <summary>Four rounded tiles in a square, as the level map lays levels out.</summary>
+    private static float MapShape(Vector2 p)
+    {
+        float tiles = float.MaxValue;
+        foreach (float x in (ReadOnlySpan<float>)[0.33f, 0.67f])
+            foreach (float y in (ReadOnlySpan<float>)[0.33f, 0.67f])
+                tiles = Sdf.Union(tiles, Sdf.Box(p, new Vector2(x, y), new Vector2(0.13f), 0.04f));
+        return tiles;
+    }
+
+    private static float BulbShape(Vector2 p)
+    {
+        float glass = Sdf.Circle(p, new Vector2(0.5f, 0.6f), 0.22f);
+        ReadOnlySpan<Vector2> neck = [new(0.36f, 0.47f), new(0.64f, 0.47f), new(0.6f, 0.3f), new(0.4f, 0.3f)];
+        float cap = Sdf.Union(Sdf.Box(p, new Vector2(0.5f, 0.25f), new Vector2(0.1f, 0.03f), 0.02f),
+            Sdf.Box(p, new Vector2(0.5f, 0.17f), new Vector2(0.07f, 0.03f), 0.02f));
+        return Sdf.Union(Sdf.Union(glass, Sdf.Polygon(p, neck)), cap);
+    }
+
+    private static float LockShape(Vector2 p)
+    {
+        float body = Sdf.Box(p, new Vector2(0.5f, 0.36f), new Vector2(0.22f, 0.17f), 0.04f);
+        float shackle = Sdf.Arc(p, new Vector2(0.5f, 0.55f), 0.14f, 0f, MathF.PI, 0.045f);
+        float legs = Sdf.Union(Sdf.Segment(p, new Vector2(0.36f, 0.55f), new Vector2(0.36f, 0.5f), 0.045f),
+            Sdf.Segment(p, new Vector2(0.64f, 0.55f), new Vector2(0.64f, 0.5f), 0.045f));
+        float keyhole = Sdf.Circle(p, new Vector2(0.5f, 0.38f), 0.045f);
+        return Sdf.Cut(Sdf.Union(Sdf.Union(body, shackle), legs), keyhole);
     }
 
     private static float HomeShape(Vector2 p)

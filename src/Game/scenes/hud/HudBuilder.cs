@@ -36,6 +36,7 @@ public static class HudBuilder
         canvasManager.confettiOnGameWin = true;
         PlayScreen.Build(root);
         SkipLevelButton.Build(root);
+        HudProgressBar.Build(root);
         Button gear = HudTopBar.BuildSettings(root);
         GameWinPanel winPanel = WinPanelBuilder.Build(root);
         canvasObject.AddComponent<GameEndPanel>().gameWinPanel = winPanel;
@@ -45,6 +46,7 @@ public static class HudBuilder
         settings.audioPage = AudioPageBuilder.Build(root);
         gear.onClick.AddListener(settings.Open);
         QuitRowBuilder.Build(settings);
+        LevelMapBuilder.Build(canvas, LevelProgress.LevelCount);
         GameKeys keys = canvasObject.AddComponent<GameKeys>();
         keys.canvas = canvasManager;
         ToastBuilder.Build(canvas);

@@ -40,9 +40,10 @@ public static class WinPanelBuilder
         RectTransform prompt = HudUi.Rect("Tap To Continue", root, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(900f, 110f));
         Text tapToPlay = TextFit.Shrink(HudUi.Label(prompt, Localization.Get(TextKeys.TapToContinue), 70, HudStyle.Prompt));
 
+        GameWinPanel panel = root.gameObject.AddComponent<GameWinPanel>();
+        WinStarsBuilder.Build(root, panel);
         GameObject confetti = HudConfetti.Burst(root, EmojiPlace);
 
-        GameWinPanel panel = root.gameObject.AddComponent<GameWinPanel>();
         panel.emojiImage = emojiImage;
         panel.bgImage = background;
         panel.winText = winText;

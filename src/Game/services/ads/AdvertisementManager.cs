@@ -90,7 +90,7 @@ public class AdvertisementManager : Component
     /// </summary>
     private bool CanShowFullScreen => settings is not null && appLovinMAXManager is not null && !fullScreenAdOnScreen;
 
-    public void OnShowRewardedAd(Action<bool>? advertisementReadyStatus, Action<RewardedAdResult>? onAdvertisementComplete)
+    public void OnShowRewardedAd(Action<bool>? advertisementReadyStatus, Action<RewardedAdResult>? onAdvertisementComplete, string? placement = null)
     {
         bool available = CanShowFullScreen && appLovinMAXManager!.IsRewardedVideoAvailable();
         advertisementReadyStatus?.Invoke(available);
@@ -98,7 +98,7 @@ public class AdvertisementManager : Component
         PauseForFullScreenAd();
         appLovinMAXManager!.OnRewardedAdResultCallback = onAdvertisementComplete;
         appLovinMAXManager.OnRewardedAdResultCallback += OnRewardedAdResult;
-        appLovinMAXManager.ShowRewardedVideo();
+        appLovinMAXManager.ShowRewardedVideo(placement);
     }
 
     public void OnShowInterstitialAd(Action<bool>? advertisementReadyStatus, Action? onInterstitialComplete)

@@ -124,9 +124,9 @@ public partial class AppLovinMAXManager : Component
     public bool IsRewardedVideoAvailable() =>
         IsAppLovinMAXReady() && FirstRewarded is { } unit && MediationSdk.IsRewardedAdReady(unit);
 
-    public void ShowRewardedVideo()
+    public void ShowRewardedVideo(string? placement = null)
     {
-        if (IsAppLovinMAXReady() && FirstRewarded is { } unit && MediationSdk.IsRewardedAdReady(unit)) MediationSdk.ShowRewardedAd(unit);
+        if (IsAppLovinMAXReady() && FirstRewarded is { } unit && MediationSdk.IsRewardedAdReady(unit)) MediationSdk.ShowRewardedAd(unit, placement);
     }
 
     public void ShowInterstitial()

@@ -60,6 +60,12 @@ public class LocalizationBase : ScriptableObject
     public string NOT_NOW_TEXT = "";
     public string CLOSE_TEXT = "";
     public string REWARD_IN_TEXT = "";
+    public string MOVES_TEXT = "";
+    public string MOVES_BEST_TEXT = "";
+    public string LEVEL_MAP_TEXT = "";
+    public string FREE_TEXT = "";
+    public string HINT_UNDONE_TEXT = "";
+    public string NO_HINT_TEXT = "";
     public string QUIT_TEXT = "";
     public string KEYS_TEXT = "";
     public string AD_PRESENTS_TEXT = "";

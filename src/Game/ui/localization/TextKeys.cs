@@ -39,6 +39,15 @@ public static class TextKeys
     public const string Keys = nameof(LocalizationBase.KEYS_TEXT);
     /// <summary>"{0}" is the seconds left before the reward.</summary>
     public const string RewardIn = nameof(LocalizationBase.REWARD_IN_TEXT);
+    /// <summary>"{0}" is the moves made on the level.</summary>
+    public const string Moves = nameof(LocalizationBase.MOVES_TEXT);
+    /// <summary>"{0}" is the moves made, "{1}" the level's proven best.</summary>
+    public const string MovesBest = nameof(LocalizationBase.MOVES_BEST_TEXT);
+    public const string LevelMap = nameof(LocalizationBase.LEVEL_MAP_TEXT);
+    public const string Free = nameof(LocalizationBase.FREE_TEXT);
+    /// <summary>"{0}" is the moves the hint took back.</summary>
+    public const string HintUndone = nameof(LocalizationBase.HINT_UNDONE_TEXT);
+    public const string NoHint = nameof(LocalizationBase.NO_HINT_TEXT);
     /// <summary>The ad chrome; "{0}" is the publisher in the first, the seconds left in the countdowns.</summary>
     public const string AdPresents = nameof(LocalizationBase.AD_PRESENTS_TEXT);
     public const string AdInstall = nameof(LocalizationBase.AD_INSTALL_TEXT);

@@ -142,7 +142,8 @@ public sealed class SkipLevelButtonTests
 
     [Theory]
     [InlineData(RWButtonType.SkipLevelRWButton, "_skiplevelrwbutton")]
+    [InlineData(RWButtonType.HintRWButton, "_hintrwbutton")]
     [InlineData((RWButtonType)7, "")]
-    public void The_event_name_has_the_skip_suffix_only_for_the_skip_button(RWButtonType type, string suffix) =>
+    public void The_event_name_has_the_suffix_of_its_button(RWButtonType type, string suffix) =>
         Assert.Equal(suffix, BrevantoEnum.GetRWButtonEventName(type));
 }

@@ -1,0 +1,22 @@
+using Brevanto.Puzzle;
+using Untwine.Engine;
+
+namespace Brevanto.Scenes;
+
+/// <summary>The hand that shows a hinted move: the tutorial's hand, held and placed the same way, on any level.</summary>
+public static class HintHandBuilder
+{
+    public static HintHand Build(GameController controller)
+    {
+        var holder = new GameObject(nameof(HintHand));
+        holder.SetActive(false);
+        HintHand hint = holder.AddComponent<HintHand>();
+        hint.gameController = controller;
+        hint.offset = TutorialBuilder.HandOffset;
+        hint.turn = Rotations.Euler(TutorialBuilder.HandTurn.X, TutorialBuilder.HandTurn.Y, TutorialBuilder.HandTurn.Z);
+        GameObject hand = EngineObject.Instantiate(Resources.Load<GameObject>(TemplatePaths.Hand)!, holder.transform);
+        hint.hand = hand.GetComponent<Hand>();
+        holder.SetActive(true);
+        return hint;
+    }
+}
