@@ -49,11 +49,11 @@ public class KnotPassBenchmark
         List<RopeMaker> ropes = controller.ropes;
         foreach (RopeMaker rope in ropes)
         {
-            GameController.BuildCourse(rope, course);
+            RopeCourse.Build(rope, course);
             foreach (RopeMaker next in ropes)
             {
                 if (next == rope) continue;
-                GameController.BuildCourse(next, other);
+                RopeCourse.Build(next, other);
                 if (LinePathIntersection.CheckPathIntersection(course, other)) crossings++;
             }
         }

@@ -37,10 +37,10 @@ public class RopeBoardBenchmark
         if (controller.ropes.Count != Ropes) throw new InvalidOperationException($"{controller.ropes.Count} ropes on the board, not {Ropes}");
         physics = PhysicsModule.current!;
         // The pass is the game's own; called alone it must find no free rope, or the board would start to empty.
-        knotPass = controller.GetType().GetMethod("RunKnotPass", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
-            is { } pass ? pass.CreateDelegate<Action>(controller) : throw new InvalidOperationException("the knot pass is not found");
+        knotPass = typeof(KnotCheck).GetMethod("RunKnotPass", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+            is { } pass ? pass.CreateDelegate<Action>(controller.Knots) : throw new InvalidOperationException("the knot pass is not found");
         knotPass();
-        if (controller.fixedRopes.Count > 0) throw new InvalidOperationException("a rope of the board crosses no other");
+        if (controller.Knots.fixedRopes.Count > 0) throw new InvalidOperationException("a rope of the board crosses no other");
         ActionManager.WalkComplete!(controller.ropes[0]);
         stage.Host.RunFor(0.5f);
     }

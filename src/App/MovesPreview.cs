@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Brevanto.Flow;
 using Brevanto.Framework;
@@ -12,8 +13,8 @@ namespace Untwine.App;
 
 /// <summary>
 /// Debug setting for playtests and screenshots of play (--set play_moves="1 3 > 5 4 ; undo ; 2 7 > 3 7"): the first
-/// level shown presses its play button and makes the moves at the replay harness's pace, through the puzzle's own
-/// selection and move order (the same calls a tap makes); an "undo" step takes back the move before it, as the undo
+/// level shown presses its play button and makes the moves on the replay harness's physics steps, each a tap on its
+/// cell where no figure covers it, through the puzzle's own tap handling; an "undo" step takes back the move before it, as the undo
 /// key does, in a move's time, and the script goes on on the board it puts back. When a knot check ends on crossed ropes after the last
 /// move, the board is held still a moment later, pins standing, so a screenshot taken any time after shows them.
 /// Each walk's end (arrived or thrown back) and the cleared board are logged, so a run at a low frame rate
@@ -30,7 +31,6 @@ internal sealed class MovesPreview : Component
     private int moveCount, movesMade;
     private bool watchNewBoard;
     private int next;
-    private float loaded;
     private bool pressed;
     private float holdAt = float.PositiveInfinity;
     /// <summary>Real seconds from the pins' report to the hold: their pop-in has played by then.</summary>
@@ -68,12 +68,12 @@ internal sealed class MovesPreview : Component
 
     protected override void Start()
     {
-        loaded = Time.time;
         steps = StepsOf(TapReplay.ParseScript(Application.GetSetting(Setting)));
         // An undo reloads the level: the script lives on and watches each new board.
         DontDestroyOnLoad(gameObject);
         SceneManager.sceneLoaded += OnLoad;
         Watch();
+        StartCoroutine(IESteps());
     }
 
     protected override void OnDestroy() => SceneManager.sceneLoaded -= OnLoad;
@@ -114,10 +114,11 @@ internal sealed class MovesPreview : Component
             cleared = true;
             Debug.Log($"{Setting}: board cleared after {movesMade} of {moveCount} moves, {arrived} arrived, {thrownBack} thrown back");
         };
-        ActionManager.CrossingsLeft += _ =>
-        {
-            if (next >= steps.Count) holdAt = Time.unscaledTime + HoldAfter;
-        };
+        if (controller is { } board)
+            board.Knots.Ended += () =>
+            {
+                if (next >= steps.Count && board.ropes.Count > 1) holdAt = Time.unscaledTime + HoldAfter;
+            };
     }
 
     protected override void Update()
@@ -135,12 +136,26 @@ internal sealed class MovesPreview : Component
             FindObjectOfType<PlayButton>()?.ButtonClick();
             return;
         }
-        // The script's moments count from the level's load.
-        if (controller is null || controller.IsDestroyed || next >= steps.Count || Time.time - loaded < steps[next].Seconds) return;
-        Step step = steps[next++];
-        if (step.OrdersMove) movesMade++;
-        if (step.Cell is { } cell) Tap(cell);
-        else Debug.Log($"{Setting}: undo {(ActionManager.UndoMove?.Invoke() == true ? "made" : "refused")}");
+    }
+
+    /// <summary>
+    /// Each step is made right after the physics step its moment falls in, counted from the level's first load, as the
+    /// replay harness makes its taps: acting on the first frame past the moment would land it a step or two later, by
+    /// how the frames fall, and play another game than the one proven.
+    /// </summary>
+    private IEnumerator IESteps()
+    {
+        int loadStep = Time.fixedStepCount;
+        var physicsStep = new WaitForFixedUpdate();
+        while (next < steps.Count)
+        {
+            int due = (int)MathF.Ceiling(steps[next].Seconds / Time.fixedDeltaTime - 1e-3f);
+            while (Time.fixedStepCount - loadStep < due || controller is null || controller.IsDestroyed) yield return physicsStep;
+            Step step = steps[next++];
+            if (step.OrdersMove) movesMade++;
+            if (step.Cell is { } cell) Tap(cell);
+            else Debug.Log($"{Setting}: undo {(ActionManager.UndoMove?.Invoke() == true ? "made" : "refused")}");
+        }
     }
 
     private void Report(ref int count, string what)
@@ -149,10 +164,11 @@ internal sealed class MovesPreview : Component
         Debug.Log($"{Setting}: walk {arrived + thrownBack} {what}");
     }
 
+    /// <summary>A tap on the cell where the camera shows it now (never on a figure over it), through the controller's own tap.</summary>
     private void Tap(Vector2 cell)
     {
-        if (controller!.GetGridByCoordinate(cell) is not { } grid) return;
-        if (grid.GetGridObj is Chibi chibi) controller.ChibiSelect(chibi);
-        else if (grid.GetGridObj is null) controller.ActiveChibi?.GroundClicked(grid);
+        if (controller?.GetGridByCoordinate(cell) is not { } grid || Camera.main is not { } camera) return;
+        Vector3 screen = camera.WorldToScreenPoint(controller.TapPointOf(grid));
+        controller.TapAlong(camera.ScreenPointToRay(new Vector3(screen.X, screen.Y, 0f)));
     }
 }

@@ -31,7 +31,10 @@ public sealed class BoardPlayer(HeadlessHost host)
         if (EngineObject.FindObjectOfType<PlayButton>() is not null) host.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
     }
 
-    public void TapCell(Vector2 coordinate) => host.Tap(ScreenOf(Cell(coordinate).transform.position));
+    /// <summary>Where a player taps to tap the cell: a point of it no chibi's figure covers on the screen.</summary>
+    public Vector2 ScreenOfCell(Vector2 coordinate) => ScreenOf(Controller.TapPointOf(Cell(coordinate)));
+
+    public void TapCell(Vector2 coordinate) => host.Tap(ScreenOfCell(coordinate));
 
     /// <summary>
     /// Selects the chibi standing on a cell and sends it to another, then lets the walk play out, at the pace of

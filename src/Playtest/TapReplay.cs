@@ -103,7 +103,7 @@ public static class TapReplay
 
             TapAt(PlaySeconds, static () => new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
             foreach (TimedTap tap in taps.OrderBy(static t => t.Seconds))
-                TapAt(tap.Seconds, () => player.ScreenOf(player.Cell(tap.Cell).transform.position));
+                TapAt(tap.Seconds, () => player.ScreenOfCell(tap.Cell));
             double end = Time.timeAsDouble + KnotWindowSeconds;
             while (Time.timeAsDouble < end && !watch.Won) StepAndWatch(host, watch, host.FrameTime);
             return watch.Outcome();

@@ -13,9 +13,11 @@ public class LevelMeasureTests
     [Fact]
     public void A_crossing_made_only_by_the_run_on_past_a_holder_is_found_and_a_real_one_is_not()
     {
-        RopeData across = Ropes.Straight(ColorType.Blue, new Vector2(0, 4), new Vector2(5, 4));
-        // Held at (2, 2) and (2, 0): its body stops short of row 4, its run-on 2 units past (2, 2) reaches it.
-        RopeData shortOfIt = Ropes.Straight(ColorType.Orange, new Vector2(2, 2), new Vector2(2, 0));
+        // Blue dips to within a third of a row of (2, 3) there.
+        RopeData across = Ropes.Straight(ColorType.Blue, new Vector2(0, 4), new Vector2(5, 4),
+            Ground(0, 4), Ground(1, 4), Ground(2, 3.3f), Ground(2.7f, 4), Ground(4, 4), Ground(5, 4));
+        // Held at (2, 3) and (2, 0): its body stops short of blue, the tail its chibi shows past (2, 3) reaches it.
+        RopeData shortOfIt = Ropes.Straight(ColorType.Orange, new Vector2(2, 3), new Vector2(2, 0));
         RopeData overIt = Ropes.Straight(ColorType.Green, new Vector2(3, 6), new Vector2(3, 1));
 
         LevelData level = Ropes.Level(across, shortOfIt, overIt);

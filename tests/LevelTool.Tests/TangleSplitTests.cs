@@ -129,10 +129,11 @@ public class TangleSplitTests
         Assert.Equal(3, level.levelData.ropes.Count);
         Assert.False(bounds.Allows(new Vector2(0, 7)));
         Assert.True(bounds.Allows(new Vector2(1, 5)));
-        Assert.False(bounds.Keeps(LayoutCourse(new Vector2(2, 2), new Vector2(2, 7))));
+        // Its tail, half a cell past the end, reaches the purple rope.
+        Assert.False(bounds.Keeps(LayoutCourse(new Vector2(2, 2), new Vector2(2, 7.5f))));
         Assert.True(bounds.Keeps(LayoutCourse(new Vector2(1, 1), new Vector2(4, 1))));
     }
 
-    /// <summary>A straight course between two cells with the knot check's run-ons, in board units.</summary>
+    /// <summary>A straight course between two cells with the tails the knot check counts, in board units.</summary>
     private static List<Vector2> LayoutCourse(Vector2 a, Vector2 b) => LevelMetrics.Course(Ropes.Straight(ColorType.Green, a, b));
 }

@@ -17,16 +17,22 @@ internal static class LevelMetrics
         return body;
     }
 
-    /// <summary>The course the knot check tests, built as the game builds it: 2 units past holder 0, every bone, 2 units past holder 1.</summary>
+    /// <summary>
+    /// The course the knot check tests, built as the game builds it: from the tip of the tail a chibi shows past its
+    /// body (at a post, the post itself), through every bone, to the other end.
+    /// </summary>
     public static List<Vector2> Course(RopeData rope)
     {
-        Vector2 a = Ground(BoardLayout.CellPosition(rope.chibiData[0].coordinate)), b = Ground(BoardLayout.CellPosition(rope.chibiData[^1].coordinate));
-        Vector2 u = b == a ? Vector2.Zero : Vector2.Normalize(b - a);
-        var course = new List<Vector2> { a - u * 2f };
-        foreach (Vector3 bone in rope.bonePosData) course.Add(Ground(bone));
-        course.Add(b + u * 2f);
+        Vector3[] bones = rope.bonePosData;
+        var course = new List<Vector2> { End(rope.chibiData[0], bones[0], bones[Math.Min(1, bones.Length - 1)]) };
+        foreach (Vector3 bone in bones) course.Add(Ground(bone));
+        course.Add(End(rope.chibiData[^1], bones[^1], bones[Math.Max(0, bones.Length - 2)]));
         return course;
     }
+
+    private static Vector2 End(ChibiData holder, Vector3 held, Vector3 next) => holder.poolType == PoolType.StandardChibi
+        ? Ground(RopeTail.TipOf(held, next))
+        : Ground(BoardLayout.CellPosition(holder.coordinate));
 
     /// <summary>Points where the bodies of two different ropes cross, over all pairs.</summary>
     public static int BodyCrossings(LevelData data)

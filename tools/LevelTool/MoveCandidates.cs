@@ -34,8 +34,6 @@ internal sealed record MoveBounds(IReadOnlyList<Vector2> OtherHolders, IReadOnly
 /// </summary>
 internal static class MoveCandidates
 {
-    private const float CourseOvershoot = 2f;
-
     /// <summary>Share of a rope's resting length a move may put between its ends: farther, and the walk pulls it taut.</summary>
     private const float ReachShare = 0.9f;
 
@@ -48,7 +46,7 @@ internal static class MoveCandidates
         foreach (RopeMaker rope in controller.ropes)
         {
             var course = new List<Vector2>();
-            GameController.BuildCourse(rope, course);
+            RopeCourse.Build(rope, course);
             courses.Add(course);
         }
         return courses;
@@ -134,7 +132,7 @@ internal static class MoveCandidates
         var a2 = new Vector2(a.X, a.Z);
         var b2 = new Vector2(b.X, b.Z);
         Vector2 u = Vector2.Normalize(b2 - a2);
-        return [a2 - u * CourseOvershoot, a2, b2, b2 + u * CourseOvershoot];
+        return [a2 - u * RopeTail.Length, a2, b2, b2 + u * RopeTail.Length];
     }
 
     /// <summary>How many ropes a cascade of knot passes would free.</summary>

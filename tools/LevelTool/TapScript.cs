@@ -57,7 +57,7 @@ internal sealed class TapScript(IReadOnlyList<(Vector2 from, Vector2 to)> moves)
         foreach (TimedTap tap in Taps(jitterSeed).OrderBy(t => t.Seconds))
         {
             if (won) break;
-            Tap(tap.Seconds, board.ScreenOf(board.Cell(tap.Cell).transform.position));
+            Tap(tap.Seconds, board.ScreenOfCell(tap.Cell));
         }
         RunTo(Moves.Count == 0 ? TapReplay.FirstMoveSeconds : TapReplay.FirstMoveSeconds + (Moves.Count - 1) * TapReplay.MoveSeconds + secondsAfterLastMove);
         return won;

@@ -18,6 +18,7 @@ public static class BoardHintsBuilder
         hints.controller = controller;
         hints.cellMark = FlatSprite("Cell Mark", holder.transform, HintSprites.CellFrame(), CellMarkScale);
         TapFeedback feedback = holder.AddComponent<TapFeedback>();
+        feedback.controller = controller;
         feedback.mark = FlatSprite("No Sign", holder.transform, HintSprites.NoSign(), NoSignScale);
     }
 

@@ -12,10 +12,11 @@ public static class CrossingMarkersBuilder
     private static readonly Color Head = new(0.93f, 0.11f, 0.14f, 1f);
     private static readonly Color Stem = new(0.97f, 0.97f, 0.97f, 1f);
 
-    public static CrossingMarkers Build()
+    public static CrossingMarkers Build(GameController controller)
     {
         var holder = new GameObject(nameof(CrossingMarkers));
         CrossingMarkers markers = holder.AddComponent<CrossingMarkers>();
+        markers.controller = controller;
         markers.pins = new GameObject[PinCount];
         for (int i = 0; i < PinCount; i++)
         {

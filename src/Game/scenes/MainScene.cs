@@ -31,17 +31,17 @@ public static class MainScene
         SceneStage.BuildCamera();
         SceneStage.BuildLight();
         Renderer ground = SceneStage.BuildGround();
-        GameGrid[] grids = BoardBuilder.Build();
+        GameGrid[] grids = BoardBuilder.Build(out BoardRim rim);
         new GameObject("EventSystem").AddComponent<EventSystem>();
         ScenePools.Build();
         _ = BrevantoManagers.Instance;
         HudBuilder.Build();
         ReviewDialogBuilder.Build(ObjectManager.Instance!.OrthoCamera!);
-        GameController controller = BuildController(grids, ground);
+        GameController controller = BuildController(grids, ground, rim);
         UndoBuilder.Build(controller);
         TutorialBuilder.Build(controller, grids);
         HintHandBuilder.Build(controller);
-        CrossingMarkersBuilder.Build();
+        CrossingMarkersBuilder.Build(controller);
         BoardHintsBuilder.Build(controller);
         LanguageInitializer.Instance.UpdateActiveLanguage();
         MusicPlayer.Ensure();
@@ -64,13 +64,14 @@ public static class MainScene
             new GameObject(nameof(DebugButtonController)).AddComponent<DebugButtonController>();
     }
 
-    private static GameController BuildController(GameGrid[] grids, Renderer ground)
+    private static GameController BuildController(GameGrid[] grids, Renderer ground, BoardRim rim)
     {
         var holder = new GameObject(nameof(GameController));
         holder.SetActive(false);
         var controller = holder.AddComponent<GameController>();
         controller.grids = grids;
         controller.groundRenderer = ground;
+        controller.rim = rim;
         controller.aStartPath = BoardNavigation.Build(holder.transform);
         holder.SetActive(true);
         return controller;

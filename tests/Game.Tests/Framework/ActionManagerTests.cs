@@ -15,9 +15,9 @@ public sealed class ActionManagerTests : IDisposable
     [
         "BannerButtonClicked", "OnRewardedWatched", "ShowInterstitialAd", "ShowRewardedAd", "OnRWButtonProcessCompleted",
         "OnAudioSliderChanged", "OnTimeScaleChanged", "GetCurrencyPlaceTR", "OnMoneyChanged", "RopeRollComplete",
-        "CameraShake", "TapRefused", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
+        "CameraShake", "WalkComplete", "RopeEnter", "LevelScriptable", "ShowToastMessage", "GetGridByCoordinate",
         "GetItemFromPool", "ReturnItemToPool", "OnDiamondChanged", "GetAudioSource", "PlayAudio", "GetRandomPitchValue",
-        "ParticleManager", "MaterialManager", "SpriteManager", "ShowLevelMap", "CrossingsLeft", "BoardBusy", "UndoMove", "MovesChanged", "MovesPlayed",
+        "ParticleManager", "MaterialManager", "SpriteManager", "ShowLevelMap", "BoardBusy", "UndoMove", "MovesChanged", "MovesPlayed",
         "ShowMoveHint",
         "OnInternetConnectionFailed", "OnInternetConnectionSuccess", "Example", "ActiveJoystick",
     ];

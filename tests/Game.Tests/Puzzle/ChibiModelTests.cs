@@ -28,7 +28,7 @@ public sealed class ChibiModelTests
         chibi.transform.rotation = Rotations.Euler(0f, bodyYaw, 0f);
         host.RunFor(1f);
 
-        Transform look = chibi.transform.Find("Figure/Look")!;
+        Transform look = chibi.transform.Find("Pulse/Figure/Look")!;
         ChibiHeadLook head = look.GetComponent<ChibiHeadLook>()!;
         Vector3 face = look.forward;
         Vector3 toCamera = CameraPosition - look.position;
@@ -39,10 +39,10 @@ public sealed class ChibiModelTests
     }
 
     [Theory]
-    [InlineData("Figure")]
-    [InlineData("Figure/Look/Head")]
-    [InlineData("Figure/ArmL")]
-    [InlineData("Figure/ArmR")]
+    [InlineData("Pulse/Figure")]
+    [InlineData("Pulse/Figure/Look/Head")]
+    [InlineData("Pulse/Figure/ArmL")]
+    [InlineData("Pulse/Figure/ArmR")]
     public void Every_pivot_the_animations_move_exists(string path)
     {
         using var host = new HeadlessHost();

@@ -22,8 +22,10 @@ public sealed class ChibiRollAndSelectionTests
 
         Assert.True(rope.KnotFixed(chibi));
         Assert.Equal([HapticType.Success], HapticsRecorder.Current.Played);
-        // The roller is the rope's chibi at index 1, so the reel-in starts at the chibi's end.
-        Assert.Same(chibiEnd, rope.boneRbs[0]);
+        // The roller is the rope's chibi at index 1: the reel-in starts at the chibi's end, and the pooled rope's
+        // bodies keep their bone order for its next level.
+        Assert.Same(chibiEnd, rope.boneRbs[^1]);
+        Assert.Equal(rope.bones, rope.boneRbs.Select(static b => b.gameObject));
         Assert.Null(postCell.GetGridObj);
         Assert.Null(chibiCell.GetGridObj);
         Assert.False(chibi.isOnTable);
@@ -62,19 +64,22 @@ public sealed class ChibiRollAndSelectionTests
         rig.host.RunFor(0.5f);
         var first = (Chibi)a.chibies[1];
         var second = (Chibi)b.chibies[1];
-        Vector3 scale = first.initialScale;
+        Vector3 scale = Vector3.One;
+        Vector3 body = first.transform.localScale;
 
         first.ChibiSelected();
         Assert.Equal([HapticType.Selection], HapticsRecorder.Current.Played);
         rig.host.RunFor(0.1f);
-        Assert.NotEqual(scale, first.transform.localScale);
+        Assert.NotEqual(scale, first.pulse!.localScale);
+        Assert.Equal(body, first.transform.localScale);
         first.ChibiSelected();
         rig.host.RunFor(0.15f);
         // Another chibi's pulse stops this one's, which snaps back to its own scale at once.
         second.ChibiSelected();
-        Assert.Equal(scale, first.transform.localScale);
+        Assert.Equal(scale, first.pulse.localScale);
         rig.host.RunFor(0.6f);
-        Assert.Equal(scale, first.transform.localScale);
+        Assert.Equal(scale, first.pulse.localScale);
+        Assert.Equal(scale, second.pulse!.localScale);
         Assert.Equal(second.initialScale, second.transform.localScale);
         Assert.Equal(1f, first.selectOutline!.color.a, 3);
         Assert.Equal((int)AnimationType.HandUp, first.chibiAnimator!.GetInteger(Chibi.AnimModeParameter));

@@ -7,7 +7,7 @@ using Brevanto.Puzzle;
 
 namespace Untwine.Game.Tests.Puzzle;
 
-/// <summary>A knot check that ends on ropes still crossed shows, for a moment, a pin on every crossing it found.</summary>
+/// <summary>Every knot pass that leaves ropes crossed pins where they cross, at once, until the player taps again.</summary>
 public sealed class CrossingMarkerTests
 {
     private static Vector3 Ground(Vector2 cell)
@@ -18,62 +18,60 @@ public sealed class CrossingMarkerTests
 
     private static CrossingMarkers Markers => EngineObject.FindObjectOfType<CrossingMarkers>()!;
 
-    private static List<Vector3> RunWindow(PuzzleRun run, float seconds, out int reports)
-    {
-        var found = new List<Vector3>();
-        int count = 0;
-        ActionManager.CrossingsLeft += points =>
-        {
-            count++;
-            found.AddRange(points);
-        };
-        ActionManager.WalkComplete!(run.Controller.ropes[0]);
-        run.Host.RunFor(seconds);
-        reports = count;
-        return found;
-    }
+    /// <summary>An X between cells (1, 2)-(4, 5) and (4, 2)-(1, 5): the bodies cross half-way, between cells (2, 3) and (3, 4).</summary>
+    private static LevelScriptable Crossed() => Level([
+        (ColorType.Blue, Walker(1, 2), Walker(4, 5)),
+        (ColorType.Orange, Walker(4, 2), Walker(1, 5))]);
 
     [Fact]
-    public void Crossed_ropes_at_the_end_of_the_window_get_a_pin_where_they_cross_for_a_moment()
+    public void The_first_pass_that_leaves_a_crossing_pins_it_and_the_pin_stands_until_a_tap()
     {
-        // An X between cells (1, 2)-(4, 5) and (4, 2)-(1, 5): the bodies cross half-way, between cells (2, 3) and (3, 4).
-        using var run = new PuzzleRun(() => Level([
-            (ColorType.Blue, Walker(1, 2), Walker(4, 5)),
-            (ColorType.Orange, Walker(4, 2), Walker(1, 5))]));
+        using var run = new PuzzleRun(Crossed);
         run.Host.RunFor(1f);
+        var reports = new List<int>();
+        run.Controller.Knots.CrossingsLeft += points => reports.Add(points.Count);
 
-        var found = new List<Vector3>();
-        ActionManager.CrossingsLeft += found.AddRange;
         ActionManager.WalkComplete!(run.Controller.ropes[0]);
-        run.Host.RunFor(9.9f);
-        Assert.Empty(found);
+        run.Host.RunFor(0.05f);
         Assert.Equal(0, Markers.Shown);
+        run.Host.RunFor(0.1f);
 
-        run.Host.RunFor(0.4f);
+        Assert.Single(reports);
         Vector3 middle = (Ground(new Vector2(2, 3)) + Ground(new Vector2(3, 4))) * 0.5f;
-        Assert.Contains(found, p => Vector3.Distance(p, middle) < 0.5f);
-        Assert.Equal(found.Count, Markers.Shown);
+        Assert.Equal(reports[0], Markers.Shown);
+        Assert.Contains(Markers.pins.Take(Markers.Shown), pin => Vector3.Distance(pin.transform.position, middle) < 0.5f);
         Assert.All(Markers.pins.Take(Markers.Shown), pin => Assert.True(pin.activeSelf));
 
-        run.Host.RunFor(CrossingMarkers.ShowSeconds + 0.1f);
+        // Long after a pin's pop and past the whole window, it still stands.
+        run.Host.RunFor(12f);
+        Assert.False(run.Controller.KnotCheckRunning);
+        Assert.Equal(reports[0], Markers.Shown);
+
+        run.TapCell(5, 8);
+        run.Host.RunFrames(2);
         Assert.Equal(0, Markers.Shown);
         Assert.All(Markers.pins, pin => Assert.False(pin.activeSelf));
+
+        // The next walk's check pins the crossing again at its first pass.
+        ActionManager.WalkComplete!(run.Controller.ropes[0]);
+        run.Host.RunFor(0.15f);
+        Assert.Equal(reports[^1], Markers.Shown);
+        Assert.True(Markers.Shown > 0);
     }
 
     [Fact]
-    public void A_crossing_made_only_by_the_run_past_a_holder_is_pinned_there()
+    public void A_tap_during_a_window_keeps_the_pins_down_for_the_rest_of_it()
     {
-        // Blue's bones end at row 4; its course runs on to row 6 and meets orange lying across row 5.
-        using var run = new PuzzleRun(() => Level([
-            (ColorType.Blue, Walker(2, 1), Walker(2, 4)),
-            (ColorType.Orange, Walker(0, 5), Walker(4, 5))]));
+        using var run = new PuzzleRun(Crossed);
         run.Host.RunFor(1f);
+        ActionManager.WalkComplete!(run.Controller.ropes[0]);
+        run.Host.RunFor(0.5f);
+        Assert.True(Markers.Shown > 0);
 
-        List<Vector3> found = RunWindow(run, 10.5f, out int reports);
-        Assert.Equal(1, reports);
-        Vector3 expected = Ground(new Vector2(2, 5));
-        Assert.Single(found);
-        Assert.True(Vector3.Distance(found[0], expected) < 0.3f, $"pin at {found[0]}, crossing at {expected}");
+        run.TapCell(5, 8);
+        run.Host.RunFor(2f);
+        Assert.True(run.Controller.KnotCheckRunning);
+        Assert.Equal(0, Markers.Shown);
     }
 
     [Fact]
@@ -83,7 +81,10 @@ public sealed class CrossingMarkerTests
             (ColorType.Blue, Walker(0, 1), Walker(0, 4)),
             (ColorType.Orange, Walker(4, 1), Walker(4, 4))]));
         run.Host.RunFor(1f);
-        RunWindow(run, 10.5f, out int reports);
+        int reports = 0;
+        run.Controller.Knots.CrossingsLeft += _ => reports++;
+        ActionManager.WalkComplete!(run.Controller.ropes[0]);
+        run.Host.RunFor(10.5f);
         Assert.Equal(0, reports);
         Assert.Equal(0, Markers.Shown);
     }

@@ -53,20 +53,89 @@ public class GameControllerTests
     [Theory]
     [InlineData(4, 5)]
     [InlineData(3, 7)]
-    public void Tapping_a_post_or_a_rock_changes_nothing_even_with_a_chibi_selected(int column, int row)
+    public void Tapping_a_post_or_a_rock_with_a_chibi_selected_refuses_and_drops_the_selection(int column, int row)
     {
         using var run = new PuzzleRun(Board);
         run.Host.RunFor(0.5f);
         Chibi chibi = run.At<Chibi>(1, 2)!;
+        int refused = 0;
+        run.Controller.TapRefused += _ => refused++;
         run.TapCell(1, 2);
         run.Host.RunFrames(2);
 
         run.TapCell(column, row);
         run.Host.RunFor(1f);
 
-        Assert.Same(chibi, run.Controller.ActiveChibi);
+        Assert.Equal(1, refused);
+        Assert.Null(run.Controller.ActiveChibi);
         Assert.Same(chibi, run.Cell(1, 2).GetGridObj);
         Assert.True(chibi.isAvailable);
+    }
+
+    [Fact]
+    public void A_tap_on_a_chibi_s_head_over_the_free_cell_behind_selects_that_chibi()
+    {
+        using var run = new PuzzleRun(Board);
+        run.Host.RunFor(0.5f);
+        Chibi selected = run.At<Chibi>(1, 5)!, tapped = run.At<Chibi>(1, 2)!;
+        run.TapCell(1, 5);
+        run.Host.RunFrames(2);
+
+        // Along the screen's column through the chibi's feet, the first point of its drawn figure where the physics sees only the
+        // free cell behind: there the figure covers that cell.
+        Vector2 feet = run.ScreenOf(tapped.transform.position);
+        Vector2? found = null;
+        for (float up = -400f; up < 400f && found is null; up += 1f)
+        {
+            var point = new Vector2(feet.X, feet.Y + up);
+            Ray ray = Camera.main!.ScreenPointToRay(new Vector3(point.X, point.Y, 0f));
+            bool onFigure = tapped.GetComponent<DrawnModel>()!.Hit(ray, out _);
+            if (onFigure && Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, Physics.DefaultRaycastLayers)
+                && hit.collider.GetComponent<GameGrid>() is { GetGridObj: null }) found = point;
+        }
+        Assert.True(found.HasValue, "the figure covers no free cell on the screen");
+        Vector2 head = found.Value;
+
+        run.Host.Tap(head);
+        run.Host.RunFor(1f);
+
+        Assert.Same(tapped, run.Controller.ActiveChibi);
+        Assert.Same(selected, run.Cell(1, 5).GetGridObj);
+        Assert.True(selected.isAvailable);
+    }
+
+    [Fact]
+    public void A_move_order_ends_the_selection()
+    {
+        using var run = new PuzzleRun(Board);
+        run.Host.RunFor(0.5f);
+        Chibi chibi = run.At<Chibi>(1, 2)!;
+        run.TapCell(1, 2);
+        run.Host.RunFrames(2);
+        run.TapCell(2, 2);
+        run.Host.RunFrames(2);
+        Assert.Null(run.Controller.ActiveChibi);
+        Assert.Same(chibi, run.Cell(2, 2).GetGridObj);
+    }
+
+    [Fact]
+    public void Selecting_a_chibi_leaves_every_bone_where_it_was()
+    {
+        Vector3[] Bones(bool select)
+        {
+            using var run = new PuzzleRun(Board);
+            run.Host.RunFor(0.5f);
+            if (select) run.TapCell(1, 2);
+            else run.Host.RunFrames(2);
+            run.Host.RunFor(1f);
+            return run.Controller.ropes.SelectMany(static r => r.bones).Select(static b => b.transform.position).ToArray();
+        }
+
+        Vector3[] untouched = Bones(select: false);
+        Vector3[] selected = Bones(select: true);
+        Assert.Equal(untouched.Length, selected.Length);
+        for (int i = 0; i < untouched.Length; i++)
+            Assert.True(Vector3.Distance(untouched[i], selected[i]) < 1e-4f, $"bone {i} moved from {untouched[i]} to {selected[i]}");
     }
 
     [Fact]

@@ -55,24 +55,45 @@ public class KnotCheckTests
         Assert.Equal([ColorType.Blue, ColorType.Purple], run.Controller.ropes.Select(r => r.ColorType));
     }
 
-    [Theory]
-    [InlineData(5, false)]
-    [InlineData(7, true)]
-    public void A_course_runs_on_two_units_beyond_each_holder(int crossRow, bool free)
+    [Fact]
+    public void A_rope_that_visibly_crosses_nothing_rolls_up_at_the_next_pass()
     {
-        // The blue rope's bones end at row 4; its course runs on to row 6 and meets a rope across row 5.
+        // Blue's bones end at row 4 and orange lies across row 5, a cell past blue's chibi: apart on the board, so
+        // both leave, one a pass.
         using var run = new PuzzleRun(() => Level(
         [
             (ColorType.Blue, Walker(2, 1), Walker(2, 4)),
-            (ColorType.Orange, Walker(0, crossRow), Walker(4, crossRow)),
+            (ColorType.Orange, Walker(0, 5), Walker(4, 5)),
+        ]));
+        run.Host.RunFor(1f);
+
+        Dictionary<ColorType, float> times = UntangleTimes(run, 0.5f);
+
+        Assert.InRange(times[ColorType.Blue], 0.09f, 0.14f);
+        Assert.InRange(times[ColorType.Orange] - times[ColorType.Blue], 0.18f, 0.22f);
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void A_rope_lying_across_a_chibi_s_drawn_tail_counts_as_crossed(int lowRow, bool crossed)
+    {
+        // Blue's tail runs on from its chibi at (2, 4) towards row 5 for just over half a cell. Orange runs from
+        // (1, lowRow + 1) down to (3, lowRow), over column 2 half a cell past row lowRow: across the tail at row 4,
+        // clear of it a row farther.
+        using var run = new PuzzleRun(() => Level(
+        [
+            (ColorType.Blue, Walker(2, 1), Walker(2, 4)),
+            (ColorType.Orange, Walker(1, lowRow + 1), Walker(3, lowRow)),
             (ColorType.Green, Walker(5, 0), Walker(5, 3)),
         ]));
         run.Host.RunFor(1f);
 
         Dictionary<ColorType, float> times = UntangleTimes(run, 1.2f);
 
-        Assert.Equal(free, times.ContainsKey(ColorType.Blue));
-        Assert.Equal(free, times.ContainsKey(ColorType.Orange));
+        Assert.True(times.ContainsKey(ColorType.Green));
+        Assert.Equal(!crossed, times.ContainsKey(ColorType.Blue));
+        Assert.Equal(!crossed, times.ContainsKey(ColorType.Orange));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class KnotCoursesTests
         {
             run.Host.RunFor(seconds);
             courses.Build(ropes);
-            List<Vector2>[] full = ropes.Select(r => { var c = new List<Vector2>(); GameController.BuildCourse(r, c); return c; }).ToArray();
+            List<Vector2>[] full = ropes.Select(r => { var c = new List<Vector2>(); RopeCourse.Build(r, c); return c; }).ToArray();
             for (int i = 0; i < ropes.Count; i++)
             {
                 Assert.Equal(full[i], courses.Course(i).ToArray());
@@ -87,7 +87,7 @@ public sealed class KnotCoursesTests
         using var run = new PuzzleRun(BoardNamed(board));
         run.Host.RunFor(1f);
         List<RopeMaker> ropes = run.Controller.ropes;
-        List<Vector2>[] full = ropes.Select(r => { var c = new List<Vector2>(); GameController.BuildCourse(r, c); return c; }).ToArray();
+        List<Vector2>[] full = ropes.Select(r => { var c = new List<Vector2>(); RopeCourse.Build(r, c); return c; }).ToArray();
         var courses = new KnotCourses();
         courses.Build(ropes);
         // Asked in list order before any pair answer is known, as a pass asks.

@@ -42,6 +42,26 @@ public class RopeTailTests
     }
 
     [Fact]
+    public void The_knot_check_s_course_ends_where_the_drawn_tails_end()
+    {
+        using var run = new PuzzleRun(Ropes);
+        run.Host.DrawWith(new CountingBackend());
+        run.Host.RunFor(1f);
+        var course = new List<Vector2>();
+        foreach (RopeMaker rope in run.Controller.ropes)
+        {
+            RopeCourse.Build(rope, course);
+            Vector2[] ends = [course[0], course[^1]];
+            for (int k = 0; k < 2; k++)
+            {
+                Transform t = rope.chibies[k].GetComponent<RopeTail>()!.tail!.transform;
+                Vector3 tip = t.position + t.up * (RopeTail.Length * 0.5f);
+                Assert.True(Vector2.Distance(ends[k], new Vector2(tip.X, tip.Z)) < 1e-3f, $"{rope.name}'s course ends at {ends[k]}, its tail at {tip}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_tail_goes_with_the_roll_up()
     {
         using var run = new PuzzleRun(() => Level([(ColorType.Purple, Walker(1, 2), Walker(1, 5))]));

@@ -53,7 +53,7 @@ public class TapFeedbackTests
             run.Host.RunFor(0.2f);
         }
         var spots = new List<Vector3>();
-        ActionManager.TapRefused += spots.Add;
+        run.Controller.TapRefused += spots.Add;
         int[] cell = tap.TrimStart('-').Split(',').Select(int.Parse).ToArray();
 
         run.TapCell(cell[0], cell[1]);

@@ -121,6 +121,19 @@ public class TutorialTests
         Assert.False(Hand(run).gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(15)]
+    [InlineData(55)]
+    public void A_fresh_player_started_past_the_tutorial_level_sees_no_hand(int level)
+    {
+        using var run = new PuzzleRun(levelNumber: level, tutorialDone: false);
+        run.Host.RunFor(0.5f);
+        Assert.False(Hand(run).gameObject.activeSelf);
+        run.TapCell(1, 1);
+        run.Host.RunFor(0.5f);
+        Assert.False(Hand(run).gameObject.activeSelf);
+    }
+
     [Fact]
     public void When_the_first_holder_is_a_post_the_hand_stays_until_the_win_completes_the_tutorial()
     {

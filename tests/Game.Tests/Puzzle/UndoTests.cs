@@ -70,13 +70,15 @@ public class UndoTests
     [Theory]
     [InlineData(55, 1)]
     [InlineData(55, 2)]
-    [InlineData(55, 6)]
+    [InlineData(55, int.MaxValue)]
     [InlineData(10, 2)]
     public void Undone_moves_leave_the_board_as_it_was_ordered_on_and_the_proven_line_still_wins(int level, int undone)
     {
         List<(Vector2 from, Vector2 to)> line = SolveLine(level);
         // Every move of the line but the winning one, so that all of them can be taken back.
         int played = line.Count - 1;
+        // int.MaxValue takes every played move back, however long the proven line is.
+        undone = Math.Min(undone, played);
         using PuzzleRun run = Started(level);
         var boards = new List<Board>();
         foreach (RopeMaker rope in run.Controller.ropes)
@@ -101,7 +103,7 @@ public class UndoTests
         (Vector2 from, Vector2 to) = SolveLine(10)[0];
         using PuzzleRun run = Started(10);
         var refusals = new List<Vector3>();
-        ActionManager.TapRefused += refusals.Add;
+        run.Controller.TapRefused += refusals.Add;
         GameManager manager = GameManager.Instance;
 
         Assert.False(ActionManager.UndoMove!());

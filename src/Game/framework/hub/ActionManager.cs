@@ -22,8 +22,6 @@ public static class ActionManager
     public static Action? OnMoneyChanged { get; set; }
     public static Action? RopeRollComplete { get; set; }
     public static Action<CameraShakeStrenght>? CameraShake { get; set; }
-    /// <summary>A tap on the board that does nothing (a post, a rock, a hole, a cell out of reach), at the spot tapped.</summary>
-    public static Action<Vector3>? TapRefused { get; set; }
     public static Action<RopeMaker>? WalkComplete { get; set; }
     public static Action<RopeMaker>? RopeEnter { get; set; }
     public static Func<LevelScriptable?>? LevelScriptable { get; set; }
@@ -40,8 +38,6 @@ public static class ActionManager
     public static Func<SpriteManager?>? SpriteManager { get; set; }
     /// <summary>Opens the level map over the level; filled while a level map exists, and Home goes there then.</summary>
     public static Action? ShowLevelMap { get; set; }
-    /// <summary>A knot check ended with ropes still crossed: every crossing it found, on the ground.</summary>
-    public static Action<IReadOnlyList<Vector3>>? CrossingsLeft { get; set; }
     /// <summary>Whether a walk, a throw-back or a roll-up is under way on the board: nothing should interrupt it.</summary>
     public static Func<bool>? BoardBusy { get; set; }
     /// <summary>Takes back the level's last move; false when there is none or it cannot be taken back now.</summary>

@@ -8,7 +8,7 @@ namespace Brevanto.Puzzle;
 /// Runs the puzzle of one level: builds the board from the level description, turns taps into selections and
 /// move orders, keeps the ropes still in play, re-runs the knot check after every walk and raises the win.
 /// </summary>
-public partial class GameController : Component
+public class GameController : Component
 {
     /// <summary>Cells match a coordinate within this much on each axis.</summary>
     private const float CoordinateTolerance = 0.001f;
@@ -18,19 +18,27 @@ public partial class GameController : Component
     public GameGrid[] grids = [];
     public Renderer? groundRenderer;
     public AstarPath? aStartPath;
+    /// <summary>The tray's rim, which keeps the ropes on the board.</summary>
+    public BoardRim? rim;
     public List<RopeMaker> ropes = new();
-    public List<RopeMaker> fixedRopes = new();
     private Coroutine? knotControlCoroutine;
     private Chibi? activeChibi;
     private LevelData? levelData;
     private Ray ray;
     private int ropeCount;
     private readonly MaterialPropertyBlock groundBlock = new();
+    private KnotCheck? knots;
 
     public event Action<Chibi>? OnChibiSelected;
+    /// <summary>A tap on the board that does nothing (a post, a rock, a hole, a cell out of reach), at the spot tapped.</summary>
+    public event Action<Vector3>? TapRefused;
+    /// <summary>Any tap on the board, before it is acted on.</summary>
+    public event Action? BoardTapped;
 
     public Chibi? ActiveChibi => activeChibi;
-    public bool KnotCheckRunning => knotCheckRunning;
+    /// <summary>The board's knot check, made with the controller.</summary>
+    public KnotCheck Knots => knots ??= new KnotCheck(this);
+    public bool KnotCheckRunning => Knots.Running;
     public int RopeCount => ropeCount;
     public LevelData? LevelData => levelData;
 
@@ -84,30 +92,35 @@ public partial class GameController : Component
         groundRenderer.SetPropertyBlock(groundBlock);
     }
 
+    /// <summary>
+    /// A tap on a chibi's drawn figure selects it, whatever cell lies behind; a tap on a free cell sends the selected
+    /// chibi there and ends the selection; anything else is refused and drops the selection.
+    /// </summary>
     public void MouseClickDown()
     {
-        Camera? camera = Camera.main;
-        if (camera is null) return;
-        ray = camera.ScreenPointToRay(Input.mousePosition);
-        if (!Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, Physics.DefaultRaycastLayers)) return;
+        if (Camera.main is { } camera) TapAlong(camera.ScreenPointToRay(Input.mousePosition));
+    }
+
+    /// <summary>A tap along a ray from the camera, as the pointer makes one (a scripted player makes them too).</summary>
+    public void TapAlong(Ray tap)
+    {
+        BoardTapped?.Invoke();
+        ray = tap;
+        bool hitAny = Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, Physics.DefaultRaycastLayers);
+        if (NearestFigure(ray) is ({ } figure, float distance) && (!hitAny || distance <= hit.distance || hit.collider.GetComponent<Chibi>() == figure))
+        {
+            ChibiSelect(figure);
+            return;
+        }
+        if (!hitAny) return;
 
         GameObject hitObject = hit.collider.gameObject;
         if (hitObject.GetComponent<GameGrid>() is { } grid)
         {
             GridObject? occupant = grid.GetGridObj;
-            if (occupant is null)
-            {
-                if (activeChibi is null) ActionManager.TapRefused?.Invoke(grid.transform.position);
-                else activeChibi.GroundClicked(grid);
-            }
-            else if (occupant is Chibi chibi)
-            {
-                ChibiSelect(chibi);
-            }
-            else
-            {
-                ActionManager.TapRefused?.Invoke(occupant.transform.position);
-            }
+            if (occupant is Chibi chibi) ChibiSelect(chibi);
+            else if (occupant is null && activeChibi is not null) SendActiveTo(grid);
+            else Refuse(occupant?.transform.position ?? grid.transform.position);
         }
         else if (hitObject.GetComponent<Chibi>() is { } chibi)
         {
@@ -115,8 +128,70 @@ public partial class GameController : Component
         }
         else if (hitObject.GetComponentInParent<GridObject>() is { } boardObject and not Chibi)
         {
-            ActionManager.TapRefused?.Invoke(boardObject.transform.position);
+            Refuse(boardObject.transform.position);
         }
+    }
+
+    /// <summary>
+    /// Where on the cell a tap lands on the cell itself: its centre, unless a chibi's figure covers that on the screen
+    /// (a chibi's head hides the near part of the cell behind it); then the nearest open point of the cell towards its
+    /// edges. The centre when the cell is covered all over.
+    /// </summary>
+    public Vector3 TapPointOf(GameGrid grid)
+    {
+        Vector3 centre = grid.transform.position;
+        if (Camera.main is not { } camera) return centre;
+        foreach (Vector2 offset in CellTapOffsets)
+        {
+            Vector3 point = centre + new Vector3(offset.X, 0f, offset.Y) * BoardCellReach;
+            Ray tap = camera.ScreenPointToRay(camera.WorldToScreenPoint(point) with { Z = 0f });
+            if (NearestFigure(tap) is not null) continue;
+            if (Physics.Raycast(tap, out RaycastHit hit, float.PositiveInfinity, Physics.DefaultRaycastLayers) && hit.collider.GetComponent<GameGrid>() == grid)
+                return point;
+        }
+        return centre;
+    }
+
+    /// <summary>Points tried on a cell, as fractions of its half width: the centre, then ever farther out, the far side first.</summary>
+    private static readonly Vector2[] CellTapOffsets =
+    [
+        new(0f, 0f), new(0f, 0.4f), new(-0.4f, 0.4f), new(0.4f, 0.4f), new(0f, 0.8f), new(-0.8f, 0.8f), new(0.8f, 0.8f),
+        new(-0.8f, 0f), new(0.8f, 0f), new(0f, -0.8f),
+    ];
+
+    /// <summary>Half a cell's width, inside its tap collider.</summary>
+    private const float BoardCellReach = 0.45f;
+
+    /// <summary>The chibi whose drawn figure the ray meets first, of those standing on the board, and how far along.</summary>
+    private (Chibi, float)? NearestFigure(Ray tap)
+    {
+        Chibi? nearest = null;
+        float best = float.PositiveInfinity;
+        foreach (RopeMaker rope in ropes)
+            foreach (RopeHolder holder in rope.Chibies)
+                if (holder is Chibi { isOnTable: true, RopeUntangled: false } chibi && chibi.GetComponent<DrawnModel>() is { } figure
+                    && figure.Hit(tap, out float distance) && distance < best)
+                {
+                    nearest = chibi;
+                    best = distance;
+                }
+        return nearest is null ? null : (nearest, best);
+    }
+
+    /// <summary>The move order; the selection ends with it, so a later stray tap cannot send the chibi again.</summary>
+    private void SendActiveTo(GameGrid grid)
+    {
+        Chibi mover = activeChibi!;
+        mover.GroundClicked(grid);
+        mover.ChibiChanged();
+        activeChibi = null;
+    }
+
+    private void Refuse(Vector3 at)
+    {
+        activeChibi?.ChibiChanged();
+        activeChibi = null;
+        RefuseTap(at);
     }
 
     public void ChibiSelect(Chibi ch)
@@ -132,13 +207,19 @@ public partial class GameController : Component
         if (knotControlCoroutine is not null)
         {
             StopCoroutine(knotControlCoroutine);
-            RemoveFixedRopes();
+            Knots.RemoveFixedRopes();
         }
-        knotControlCoroutine = StartCoroutine(IEKnotControl());
+        knotControlCoroutine = StartCoroutine(Knots.IEKnotControl());
     }
 
     /// <summary>An over-stretched rope drops the selection; the chibi is not told.</summary>
-    public void RopeStrech() => activeChibi = null;
+    public void RopeStrech() => DropSelection();
+
+    /// <summary>Clears the selection without telling the chibi (its rope was untangled or over-stretched).</summary>
+    public void DropSelection() => activeChibi = null;
+
+    /// <summary>Answers a tap that does nothing with the refusal cue, at the spot tapped.</summary>
+    public void RefuseTap(Vector3 at) => TapRefused?.Invoke(at);
 
     /// <summary>A chibi on its way (walking or thrown back), or a rope still rolling up, until it leaves the board.</summary>
     public bool IsBoardBusy()

@@ -20,6 +20,7 @@ public class TapFeedback : Component
     private static readonly Color Tint = new(0.92f, 0.25f, 0.22f, 1f);
 
     public SpriteRenderer? mark;
+    public GameController? controller;
 
     private Action<Vector3>? refused;
     private Vector3 spot;
@@ -28,14 +29,17 @@ public class TapFeedback : Component
     /// <summary>Whether the sign is showing now.</summary>
     public bool Showing => age < Duration;
 
-    protected override void Awake()
+    protected override void Start()
     {
         refused = Refuse;
-        ActionManager.TapRefused += refused;
+        if (controller is not null) controller.TapRefused += refused;
         if (mark is not null) mark.enabled = false;
     }
 
-    protected override void OnDestroy() => ActionManager.TapRefused -= refused;
+    protected override void OnDestroy()
+    {
+        if (controller is not null) controller.TapRefused -= refused;
+    }
 
     public void Refuse(Vector3 at)
     {

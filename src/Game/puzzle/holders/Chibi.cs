@@ -14,6 +14,8 @@ public class Chibi : RopeHolder
 {
     public const string AnimModeParameter = BrevantoUtil.ANIM_MODE;
     public const string ScaleUpTweenId = "ScaleUp";
+    /// <summary>The pivot that carries the drawn figure and nothing else.</summary>
+    public const string PulsePivot = "Pulse";
     private const float ThrowSpeed = 40f;
     private const float MinThrowTime = 0.15f;
     private const float MaxThrowTime = 1f;
@@ -35,6 +37,11 @@ public class Chibi : RopeHolder
     public bool isAvailable = true;
     public bool isOnTable = true;
     public Vector3[] ropeRollPoints = [];
+    /// <summary>
+    /// What the selection pulse grows: the drawn figure only, so the body's collider and the rope's follow point keep
+    /// their size and selecting a chibi never moves a rope. The chibi itself when unset.
+    /// </summary>
+    public Transform? pulse;
 
     /// <summary>Raised as a move is ordered, before anything changes, with the target cell.</summary>
     public event Action<Chibi, GameGrid>? OnMoveOrdered;
@@ -53,6 +60,8 @@ public class Chibi : RopeHolder
     private TweenCallback? breakControl, walkEnded, arrived, throwStarted, throwLanded, restoreScale;
 
     public Vector3[] RopeRollPoints => ropeRollPoints;
+
+    private Transform Pulsed => pulse ?? transform;
 
     /// <summary>True from the untangle on: the rope belongs to the roll-up.</summary>
     public bool RopeUntangled => ropeUntangled;
@@ -80,7 +89,7 @@ public class Chibi : RopeHolder
             SetAnimation(AnimationType.Idle);
             isAvailable = true;
         };
-        restoreScale = () => transform.localScale = initialScale;
+        restoreScale = () => Pulsed.localScale = pulse is null ? initialScale : Vector3.One;
         outlineAlpha = () => selectOutline!.color.a;
         setOutlineAlpha = SetOutlineAlpha;
     }
@@ -154,7 +163,7 @@ public class Chibi : RopeHolder
         {
             isAvailable = true;
             CancelGridChange();
-            ActionManager.TapRefused?.Invoke(originalPos);
+            ropeMaker?.controller?.RefuseTap(originalPos);
             return;
         }
         SetAnimation(AnimationType.HandUp);
@@ -220,7 +229,7 @@ public class Chibi : RopeHolder
     {
         if (!isAvailable) return;
         DOTween.Kill(ScaleUpTweenId);
-        transform.DOScale(new Vector3(PulseGrowth), PulseTime)
+        Pulsed.DOScale(new Vector3(PulseGrowth), PulseTime)
             .SetRelative(true)
             .SetEase(Ease.InOutQuad)
             .SetLoops(2, LoopType.Yoyo)

@@ -10,10 +10,10 @@ namespace Brevanto.Puzzle;
 /// </summary>
 public static class ChibiAnimations
 {
-    private const string Figure = "Figure";
-    private const string Head = "Figure/Look/Head";
-    private const string LeftArm = "Figure/ArmL";
-    private const string RightArm = "Figure/ArmR";
+    private const string Figure = Chibi.PulsePivot + "/Figure";
+    private const string Head = Figure + "/Look/Head";
+    private const string LeftArm = Figure + "/ArmL";
+    private const string RightArm = Figure + "/ArmR";
     private const float BlendTime = 0.12f;
 
     public static AnimatorController CreateController()

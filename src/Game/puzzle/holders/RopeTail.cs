@@ -51,10 +51,22 @@ public class RopeTail : Component
         if (holder is not { isOnTable: true, RopeUntangled: false, boneRb: { } held, ropeMaker: { } rope } || rope.bones.Length < 2) return Vector3.Zero;
         GameObject[] bones = rope.bones;
         GameObject neighbour = bones[0] == held.gameObject ? bones[1] : bones[^1] == held.gameObject ? bones[^2] : held.gameObject;
-        Vector3 along = held.transform.position - neighbour.transform.position;
+        return Along(held.transform.position, neighbour.transform.position);
+    }
+
+    /// <summary>
+    /// The tail's direction for a rope end held at <paramref name="held"/> whose next bone lies at
+    /// <paramref name="neighbour"/>: on from the last link, flat on the board; zero when the two meet seen from above.
+    /// </summary>
+    public static Vector3 Along(Vector3 held, Vector3 neighbour)
+    {
+        Vector3 along = held - neighbour;
         along.Y = 0f;
         return along.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(along);
     }
+
+    /// <summary>Where the drawn tail ends, for a rope end held at <paramref name="held"/> next to <paramref name="neighbour"/>.</summary>
+    public static Vector3 TipOf(Vector3 held, Vector3 neighbour) => held + Along(held, neighbour) * Length;
 
     protected override void OnDisable() => ropeRenderer = null;
 }

@@ -77,7 +77,7 @@ public sealed class KnotCourses
             segmentHighs[i] = new Vector2[points - 1];
         }
         Vector2[] course = courses[i];
-        GameController.BuildCourse(rope, course);
+        RopeCourse.Build(rope, course);
         Vector2[] segLows = segmentLows[i], segHighs = segmentHighs[i];
         Vector2 slack = new(BoxSlack);
         Vector2 low = course[0], high = low;

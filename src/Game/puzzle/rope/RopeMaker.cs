@@ -164,6 +164,7 @@ public class RopeMaker : Component
     protected override void FixedUpdate()
     {
         if (frozenStepsLeft > 0 && --frozenStepsLeft == 0) ReleaseBones();
+        controller?.rim?.Hold(boneRbs);
         totalRopeForce = 0f;
         foreach (HingeJoint joint in boneJoints) totalRopeForce += joint.currentForce.Length();
         strechVal = Remap(totalRopeForce, minMaxForce.X, minMaxForce.Y, minMaxStrech.X, minMaxStrech.Y);
@@ -235,14 +236,16 @@ public class RopeMaker : Component
         const float rollPower = 100f;
 
         foreach (HingeJoint joint in boneJoints) joint.limits = new JointLimits { min = -RollLimitDegrees, max = RollLimitDegrees };
-        if (rollerChibi == chibies[1]) Array.Reverse(boneRbs);
+        // Segments are counted from the roller's end; the arrays stay in bone order, as the pooled rope is reused.
+        bool fromEnd = rollerChibi == chibies[1];
+        Rigidbody Segment(int i) => boneRbs[fromEnd ? boneRbs.Length - 1 - i : i];
 
         while (true)
         {
             float dist = Vector3.Distance(rollerChibi.transform.position, passiveChibi.transform.position);
             if (dist + diff * iterator <= firstdist && iterator < boneRbs.Length - 1)
             {
-                activeRbs.Add(boneRbs[iterator]);
+                activeRbs.Add(Segment(iterator));
                 iterator++;
             }
             for (int i = 0; i < activeRbs.Count && i < points.Length; i++)

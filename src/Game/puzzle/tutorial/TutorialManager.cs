@@ -14,14 +14,16 @@ public class TutorialManager : Component
     public GameGrid[] targetGrids = [];
     public GameController? gameController;
     public Transform[] handTargetPoints = [];
+    /// <summary>The level number the hand's points and target cells are laid out for; on any other the hand never shows.</summary>
+    public int tutorialLevel = 1;
     private GameManager? gameManager;
     private Chibi? requiredChibi;
 
     protected override void Start()
     {
-        if (!PrefManager.IsTutorialActive()) return;
-        gameManager = GameManager.Instance;
         ShowHand(false);
+        if (!PrefManager.IsTutorialActive() || PrefManager.GetLevel() != tutorialLevel) return;
+        gameManager = GameManager.Instance;
         gameManager.GameStart += OnGameStart;
     }
 

@@ -68,17 +68,17 @@ public class MoveUndo : Component
     public bool Undo()
     {
         if (!Ready || controller is null || GameManager.Instance.IsGameFinish) return false;
-        if (history!.Count == 0) return Refuse(BoardCentre());
-        if (BusySpot() is { } busy) return Refuse(busy);
+        if (history!.Count == 0) return Refuse(controller, BoardCentre());
+        if (BusySpot() is { } busy) return Refuse(controller, busy);
         history.TakeBack();
         ActionManager.ClearActionManagerData();
         SceneManager.LoadScene(SceneManager.GetActiveScene().name);
         return true;
     }
 
-    private static bool Refuse(Vector3 at)
+    private static bool Refuse(GameController board, Vector3 at)
     {
-        ActionManager.TapRefused?.Invoke(at);
+        board.RefuseTap(at);
         return false;
     }
 

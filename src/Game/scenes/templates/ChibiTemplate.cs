@@ -34,9 +34,12 @@ public static class ChibiTemplate
         root.transform.localScale = new Vector3(Scale);
         Chibi chibi = root.AddComponent<Chibi>();
         chibi.poolType = PoolType.StandardChibi;
-        chibi.rend = ChibiModel.Build(root.transform);
-        ChibiPatternParts.Build(chibi.rend.transform.parent!, chibi);
-        ChibiLookParts.Build(chibi.rend.transform.parent!, chibi);
+        chibi.pulse = PrimitiveParts.Pivot(root.transform, Chibi.PulsePivot, Vector3.Zero);
+        chibi.rend = ChibiModel.Build(chibi.pulse);
+        Transform figure = chibi.rend.transform.parent!;
+        ChibiPatternParts.Build(figure, chibi);
+        ChibiLookParts.Build(figure, chibi);
+        root.AddComponent<DrawnModel>().parts = figure.GetComponentsInChildren<MeshRenderer>(true);
         chibi.settings = Resources.Load<ChibieSettings>(ChibieSettings.ResourcePath);
         chibi.ropeFollowPoint = PrimitiveParts.Pivot(root.transform, "RopeFollowPoint", FollowPoint);
         chibi.selectOutline = Outline(root.transform);
