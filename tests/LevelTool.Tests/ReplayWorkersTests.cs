@@ -23,7 +23,7 @@ public sealed class ReplayWorkersTests : IDisposable
     [Fact]
     public void A_search_reads_the_same_boards_and_proves_the_same_script_with_workers()
     {
-        LevelScriptable level = Shipped("Level 5");
+        LevelScriptable level = Shipped("Level 4");
         (SolveResult here, List<string> hereLog) = Solve(1, level);
         (SolveResult apart, List<string> apartLog) = Solve(3, level);
 

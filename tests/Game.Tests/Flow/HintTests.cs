@@ -12,9 +12,9 @@ namespace Untwine.Game.Tests.Flow;
 /// </summary>
 public sealed class HintTests : IDisposable
 {
-    // Level 4's proven line: "3 2 > 2 5 ; 2 4 > 1 3"; level 12 carries one too and its first hint is not free.
-    private static readonly (Vector2, Vector2) FirstOfLevel4 = (new Vector2(3, 2), new Vector2(2, 5));
-    private static readonly (Vector2, Vector2) Wrong = (new Vector2(3, 2), new Vector2(0, 0));
+    // Level 5's proven line: "4 6 > 1 5 ; 3 4 > 5 5"; level 12 carries one too and its first hint is not free.
+    private static readonly (Vector2, Vector2) FirstOfLevel5 = (new Vector2(4, 6), new Vector2(1, 5));
+    private static readonly (Vector2, Vector2) Wrong = (new Vector2(4, 6), new Vector2(0, 0));
 
     private readonly GameSceneRun run;
     private readonly List<(Vector2 from, Vector2 to)> played = new();
@@ -22,7 +22,7 @@ public sealed class HintTests : IDisposable
     private readonly List<string> toasts = new();
     private bool undoRefused;
 
-    public HintTests() : this(4, 0) { }
+    public HintTests() : this(5, 0) { }
 
     private HintTests(int level, int money)
     {
@@ -54,8 +54,8 @@ public sealed class HintTests : IDisposable
     public void A_hint_from_the_start_shows_the_proofs_first_move_free_once()
     {
         Button.OnClick();
-        Assert.Equal([FirstOfLevel4], shown);
-        Assert.True(LevelRecords.FreeHintUsed(4));
+        Assert.Equal([FirstOfLevel5], shown);
+        Assert.True(LevelRecords.FreeHintUsed(5));
         Assert.Equal(0, PrefManager.GetMoney());
         Assert.Single(HintEvents());
         Assert.Empty(toasts);
@@ -67,7 +67,7 @@ public sealed class HintTests : IDisposable
         played.Add(Wrong);
         Button.OnClick();
         Assert.Empty(played);
-        Assert.Equal([FirstOfLevel4], shown);
+        Assert.Equal([FirstOfLevel5], shown);
         Assert.Equal(["Moves taken back to follow the hint: 1"], toasts);
     }
 
@@ -78,14 +78,14 @@ public sealed class HintTests : IDisposable
         undoRefused = true;
         Button.OnClick();
         Assert.Empty(shown);
-        Assert.False(LevelRecords.FreeHintUsed(4));
+        Assert.False(LevelRecords.FreeHintUsed(5));
         Assert.Empty(HintEvents());
     }
 
     [Fact]
     public void An_undo_that_reloads_the_level_leaves_the_hint_for_the_board_put_back()
     {
-        played.Add(FirstOfLevel4);
+        played.Add(FirstOfLevel5);
         played.Add(Wrong);
         ActionManager.UndoMove = () =>
         {
@@ -97,14 +97,14 @@ public sealed class HintTests : IDisposable
         GameManager before = GameManager.Instance;
         Button.OnClick();
         Assert.Empty(shown);
-        Assert.True(LevelRecords.FreeHintUsed(4));
+        Assert.True(LevelRecords.FreeHintUsed(5));
         run.RunUntilReloaded(before);
         Fake();
         run.Host.RunFrames(2);
         // The board put back reports its move count; the hint comes then, once.
         ActionManager.MovesChanged!(played.Count);
         ActionManager.MovesChanged!(played.Count);
-        Assert.Equal([(new Vector2(2, 4), new Vector2(1, 3))], shown);
+        Assert.Equal([(new Vector2(3, 4), new Vector2(5, 5))], shown);
         Assert.Equal(["Moves taken back to follow the hint: 1"], toasts);
     }
 
@@ -116,19 +116,19 @@ public sealed class HintTests : IDisposable
         Button.OnClick();
         Assert.Single(played);
         Assert.Empty(shown);
-        Assert.False(LevelRecords.FreeHintUsed(4));
+        Assert.False(LevelRecords.FreeHintUsed(5));
         ActionManager.BoardBusy = () => false;
         Button.OnClick();
-        Assert.Equal([FirstOfLevel4], shown);
+        Assert.Equal([FirstOfLevel5], shown);
     }
 
     [Fact]
     public void After_a_good_move_the_hint_shows_the_next_one_and_takes_nothing_back()
     {
-        played.Add(FirstOfLevel4);
+        played.Add(FirstOfLevel5);
         Button.OnClick();
-        Assert.Equal([FirstOfLevel4], played);
-        Assert.Equal([(new Vector2(2, 4), new Vector2(1, 3))], shown);
+        Assert.Equal([FirstOfLevel5], played);
+        Assert.Equal([(new Vector2(3, 4), new Vector2(5, 5))], shown);
     }
 
     public sealed class Paid : IDisposable

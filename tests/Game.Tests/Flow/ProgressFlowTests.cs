@@ -14,7 +14,7 @@ public class ProgressFlowTests
     [Fact]
     public void The_hud_counts_moves_and_undos_beside_the_proven_best()
     {
-        using var run = new GameSceneRun(level: 4);
+        using var run = new GameSceneRun(level: 5);
         Assert.Equal("Moves 0 / best 2", MovesLabel);
         ActionManager.MovesChanged!(1);
         ActionManager.MovesChanged!(3);
@@ -31,7 +31,7 @@ public class ProgressFlowTests
     [InlineData(1, true, 1)]
     public void A_win_is_rated_kept_and_reported_with_its_level(int moves, bool skipped, int stars)
     {
-        using var run = new GameSceneRun(level: 4);
+        using var run = new GameSceneRun(level: 5);
         run.PressPlay();
         ActionManager.MovesChanged!(moves);
         if (skipped)
@@ -42,8 +42,8 @@ public class ProgressFlowTests
         }
         else run.Win();
         Assert.Equal(stars, Find<WinStars>().Earned);
-        Assert.Equal(stars, LevelRecords.GetStars(4));
-        Assert.Contains(AppEvents(), e => e.Name == WinStars.STARS_EVENT && e.Parameters.Contains(Services.AnalyticsFixture.I("level", 4)));
+        Assert.Equal(stars, LevelRecords.GetStars(5));
+        Assert.Contains(AppEvents(), e => e.Name == WinStars.STARS_EVENT && e.Parameters.Contains(Services.AnalyticsFixture.I("level", 5)));
         // The stars pop in one after another.
         run.Host.RunFor(2f);
         Assert.All(Find<WinStars>().stars, s => Assert.Equal(1f, s.transform.localScale.X, 3));

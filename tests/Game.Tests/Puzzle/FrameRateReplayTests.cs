@@ -38,7 +38,7 @@ public sealed class FrameRateReplayTests
     {
         // Two ropes in an X between chibis; the blue chibi steps round the orange rope's end and back over.
         LevelScriptable level = LaidLevel();
-        ReplayOutcome won = TapReplay.Run(level, TapReplay.TapsFor([(new Vector2(1, 3), new Vector2(5, 4))]), 60f);
+        ReplayOutcome won = TapReplay.Run(level, TapReplay.TapsFor([(new Vector2(1, 3), new Vector2(4, 3))]), 60f);
         Assert.True(won.Won, won.Summary);
         Assert.Equal(0, won.RopesLeft);
         Assert.Equal(1, won.Arrivals);
