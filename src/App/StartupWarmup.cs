@@ -24,8 +24,11 @@ internal static class StartupWarmup
     {
         try
         {
-            CompiledMethodNames.PrepareAll(ListedMethods(),
+            string[] listed = ListedMethods().ToArray();
+            int unfit = CompiledMethodNames.PrepareAll(listed,
                 [.. AppDomain.CurrentDomain.GetAssemblies(), typeof(JsonUtility).Assembly, typeof(StartupScene).Assembly, typeof(DesktopHost).Assembly, typeof(Raylib_cs.Raylib).Assembly]);
+            // Names stop fitting when the code, a package or the runtime changes; those methods compile on first call.
+            Debug.Log($"Start-up warm-up: {listed.Length - unfit} of {listed.Length} listed methods compiled ahead, {unfit} fit no method.");
             PrepareSerializer();
         }
         catch (Exception e)

@@ -4,6 +4,7 @@ using Brevanto.Services;
 using Brevanto.UI;
 using BrevantoExtension;
 using Untwine.Engine;
+using Untwine.Sdk.Ads;
 
 namespace Brevanto.Scenes;
 
@@ -49,11 +50,13 @@ public static class MainScene
     }
 
     /// <summary>
-    /// The ad facade, interstitial pacing and impression reporting; the first two survive scene loads, and the
-    /// copies later loads make only re-subscribe the live ones. With --debug, F5-F7 raise ads by hand.
+    /// The ad SDK's words in the game's language, the ad facade, interstitial pacing and impression reporting; the
+    /// facade and pacing survive scene loads, and the copies later loads make only re-subscribe the live ones. With
+    /// --debug, F5-F7 raise ads by hand.
     /// </summary>
     private static void BuildAdServices()
     {
+        MediationSdk.SetTexts(AdChromeTexts.Localized());
         new GameObject(nameof(AdvertisementManager)).AddComponent<AdvertisementManager>();
         new GameObject(nameof(InterstitialListener)).AddComponent<InterstitialListener>();
         new GameObject(nameof(ControllerFirebase)).AddComponent<ControllerFirebase>();

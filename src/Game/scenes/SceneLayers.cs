@@ -12,6 +12,7 @@ public static class SceneLayers
 {
     private const int IgnoreRockIndex = 8;
     private const int RockIndex = 9;
+    public const string RockLayer = "Rock";
     public const string HoleLayer = "Hole";
     public const string PostLayer = "Post";
     private const int HoleIndex = 10;
@@ -26,7 +27,7 @@ public static class SceneLayers
     internal static void Register()
     {
         LayerMask.SetLayerName(IgnoreRockIndex, BrevantoUtil.IGNORE_ROCK_LAYER);
-        LayerMask.SetLayerName(RockIndex, "Rock");
+        LayerMask.SetLayerName(RockIndex, RockLayer);
         LayerMask.SetLayerName(HoleIndex, HoleLayer);
         LayerMask.SetLayerName(PostIndex, PostLayer);
         LayerMask.SetLayerName(BoardIndex, BoardLayer);

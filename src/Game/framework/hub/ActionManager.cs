@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using Brevanto.Puzzle;
-using Brevanto.UI;
 using Untwine.Engine;
 
 namespace Brevanto.Framework;

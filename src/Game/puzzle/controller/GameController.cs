@@ -12,7 +12,7 @@ public class GameController : Component
 {
     /// <summary>Cells match a coordinate within this much on each axis.</summary>
     private const float CoordinateTolerance = 0.001f;
-    private const string BaseColorProperty = "_BaseColor";
+    private const string BaseColorProperty = BrevantoUtil.BASE_COLOR;
 
     public bool isCreatingLevel;
     public GameGrid[] grids = [];

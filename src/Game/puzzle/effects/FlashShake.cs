@@ -6,7 +6,7 @@ namespace Brevanto.Puzzle;
 /// <summary>A rope's own colour, and the red flash it shows when a walk over-stretches it.</summary>
 public class FlashShake : Component
 {
-    private const string BaseColorProperty = "_BaseColor";
+    private const string BaseColorProperty = BrevantoUtil.BASE_COLOR;
     /// <summary>Strain changes smaller than this are not worth a new colour.</summary>
     private const float StrainStep = 0.01f;
 

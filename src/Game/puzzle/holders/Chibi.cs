@@ -12,7 +12,7 @@ namespace Brevanto.Puzzle;
 /// </summary>
 public class Chibi : RopeHolder
 {
-    public const string AnimModeParameter = "AnimMode";
+    public const string AnimModeParameter = BrevantoUtil.ANIM_MODE;
     public const string ScaleUpTweenId = "ScaleUp";
     /// <summary>The pivot that carries the drawn figure and nothing else.</summary>
     public const string PulsePivot = "Pulse";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevanto.Framework;
 using BrevantoExtension;
 using Untwine.Engine;
 
@@ -39,7 +40,7 @@ public class RopeCreater : Component
         boneRbs = new Rigidbody[bones.Length];
         boneJoints = new HingeJoint[Math.Max(0, bones.Length - 1)];
         ropeLenght = bones.Length < 2 ? 0f : Vector3.Distance(bones[0].transform.position, bones[^1].transform.position);
-        int ignoreRaycast = LayerMask.NameToLayer("Ignore Raycast");
+        int ignoreRaycast = LayerMask.NameToLayer(BrevantoUtil.IGNORE_RAYCAST_LAYER);
         for (int i = 0; i < bones.Length; i++)
         {
             GameObject bone = bones[i];

@@ -101,7 +101,7 @@ public class RopeMaker : Component
     {
         if (ropeData.bonePosData.Length != bones.Length || ropeData.boneRotData.Length != bones.Length)
             Debug.LogError($"Rope data has {ropeData.bonePosData.Length} positions and {ropeData.boneRotData.Length} rotations for {bones.Length} bones");
-        int ignoreRaycast = LayerMask.NameToLayer("Ignore Raycast");
+        int ignoreRaycast = LayerMask.NameToLayer(BrevantoUtil.IGNORE_RAYCAST_LAYER);
         for (int i = 0; i < bones.Length; i++)
         {
             Transform bone = bones[i].transform;
@@ -216,7 +216,7 @@ public class RopeMaker : Component
         Haptics.Success();
         foreach (RopeHolder holder in chibies) holder.KnotFixed();
         roller.RollToOtherChibi();
-        int ignoreRock = LayerMask.NameToLayer("IgnoreRock");
+        int ignoreRock = LayerMask.NameToLayer(BrevantoUtil.IGNORE_ROCK_LAYER);
         foreach (GameObject bone in bones) bone.layer = ignoreRock;
         rollCoroutine = StartCoroutine(IERollBones(roller, passive));
         return activeChibi is not null && (chibies[0] == activeChibi || chibies[1] == activeChibi);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brevanto.Services;
+using Brevanto.UI;
 using BrevantoExtension;
 using Untwine.Engine;
 

@@ -1,7 +1,5 @@
 using Brevanto.Framework;
-using Brevanto.UI;
 using Untwine.Engine;
-using Untwine.Sdk.Ads;
 
 namespace Brevanto.Services;
 
@@ -44,7 +42,6 @@ public class AdvertisementManager : Component
         DontDestroyOnLoad(gameObject);
         Log.Message("Advertisement Manager wake up");
 
-        MediationSdk.SetTexts(AdChromeTexts());
         appLovinMAXManager = AppLovinMAXManager.Instance;
         settings = Resources.Load<AdvertisementSystemSettings>(settingsPath);
         if (settings is null)
@@ -61,18 +58,6 @@ public class AdvertisementManager : Component
         AppLovinMAXManager.OnAppLovinSdkInitializedEvent += OnSDKInitialized;
         AppLovinMAXManager.OnAppLovinBannerAdLoadedEvent += OnAppLovinBannerAdLoadedEvent;
     }
-
-    /// <summary>The mediation SDK's own words (countdowns, buttons, badge) in the game's language.</summary>
-    public static AdTexts AdChromeTexts() => new()
-    {
-        Presents = Localization.Get(TextKeys.AdPresents),
-        InstallFree = Localization.Get(TextKeys.AdInstall),
-        Play = Localization.Get(TextKeys.AdPlay),
-        Badge = Localization.Get(TextKeys.AdBadge),
-        CloseIn = Localization.Get(TextKeys.AdCloseIn),
-        RewardIn = Localization.Get(TextKeys.RewardIn),
-        RewardEarned = Localization.Get(TextKeys.AdRewardEarned),
-    };
 
     /// <summary>Fills the hub's ad slots; the banner slot is joined, once however often this runs.</summary>
     public void SetListeners()

@@ -1,6 +1,5 @@
 using System.Collections;
 using Brevanto.Framework;
-using Brevanto.Scenes;
 using Untwine.Engine;
 using Untwine.Sdk.Analytics;
 using Untwine.Sdk.RemoteConfig;
@@ -126,7 +125,7 @@ public class BrevantoCore : Component, ITrackingAuthorisationListener
         SDKActions.OnSDKLogoAnimationCompleted -= OnSDKInitialized;
         BrevantoSDKUtils.LogMessage("Brevanto_SDK Initialized");
         _ = FB_Init.Instance;
-        SceneManager.LoadScene(MainScene.BuildIndex);
+        SceneManager.LoadScene(BrevantoUtil.MAIN_SCENE);
         if (checkInBackground) StartCoroutine(IECheckInBackground());
     }
 

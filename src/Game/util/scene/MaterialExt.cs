@@ -1,4 +1,3 @@
-using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Brevanto;

@@ -1,4 +1,5 @@
 using Brevanto.Services;
+using Brevanto.UI;
 using Brevanto;
 using Brevanto.Framework;
 using Untwine.Engine;

@@ -1,5 +1,6 @@
 using Brevanto.Scenes;
 using Brevanto.Services;
+using Brevanto.UI;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Services.Startup;
