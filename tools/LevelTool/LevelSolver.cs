@@ -45,6 +45,8 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
 
     /// <summary>Told after every replay: the replays so far and the most the search may still reach.</summary>
     public Action<int, int>? OnReplay { get; init; }
+    /// <summary>Clean wins a proof needs of each rate's replays.</summary>
+    public int WinsNeeded { get; init; } = ReplayProof.WinsNeeded;
 
     private void Counted()
     {
@@ -161,6 +163,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         SolveResult result = new LevelSolver(part, log, Math.Min(budgetLeft, TangleBudget), 0, TangleSplit.BoundsOf(level.levelData!, first))
         {
             OnReplay = OnReplay is null ? null : (done, _) => OnReplay(before + done, before + budgetLeft),
+            WinsNeeded = WinsNeeded,
         }.Solve(null);
         nodes += result.Nodes;
         tried += result.Tried;
@@ -272,7 +275,7 @@ internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int rep
         var script = new TapScript(moves.ToList());
         if (refused.Contains(script.ToString())) return false;
         log.WriteLine($"{level.name}: proving {script} ({found}) at {string.Join(", ", ReplayProof.FrameRates)} fps");
-        int[]? wins = ReplayProof.Prove(level, script, Counted, why => log.WriteLine($"{level.name}: the proof broke {why}"));
+        int[]? wins = ReplayProof.Prove(level, script, Counted, why => log.WriteLine($"{level.name}: the proof broke {why}"), WinsNeeded);
         if (wins is null) refused.Add(script.ToString());
         log.WriteLine($"{level.name}: {(wins is null ? "not proven" : "proven, wins " + string.Join("/", wins) + " of " + ReplayProof.ReplaysPerRate)} [{Progress}]");
         if (wins is null || (best is not null && best.Moves.Count <= moves.Count)) return wins is not null;

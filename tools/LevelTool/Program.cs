@@ -126,9 +126,10 @@ var cachedOnly = new Option<bool>("--cached-only") { Description = "Solve nothin
 var budget = new Option<int>("--budget") { Description = "Replays a level's search may use.", DefaultValueFactory = _ => 600 };
 var shorterBudget = new Option<int>("--shorter-budget") { Description = "Replays spent looking for a shorter script once one is proven.", DefaultValueFactory = _ => 0 };
 var searchFirst = new Option<bool>("--search") { Description = "Search from scratch before trying the layout's solve line, so the proof records what the search explored." };
+var strict = new Option<bool>("--strict") { Description = "Prove a line only when it wins every replay at every rate, not just most of them." };
 var solve = new Command("solve", "Solve and prove the levels whose files changed since their proof, and record the proofs.")
 {
-    levelsOption, layoutsOption, proofsOption, jobs, force, cachedOnly, budget, shorterBudget, searchFirst, names,
+    levelsOption, layoutsOption, proofsOption, jobs, force, cachedOnly, budget, shorterBudget, searchFirst, strict, names,
 };
 solve.SetAction(parse =>
 {
@@ -141,6 +142,7 @@ solve.SetAction(parse =>
         ReplayBudget = parse.GetValue(budget),
         ShorterBudget = parse.GetValue(shorterBudget),
         SearchFirst = parse.GetValue(searchFirst),
+        Strict = parse.GetValue(strict),
     };
     List<string> stale = run.Stale(wanted, parse.GetValue(force));
     if (parse.GetValue(cachedOnly))

@@ -13,8 +13,12 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
     public int ShorterBudget { get; init; } = 120;
     /// <summary>Search from the empty script before the layout's solve line (tried when the search finds nothing or a longer script), so that the book shows what a search explores.</summary>
     public bool SearchFirst { get; init; }
+    /// <summary>Prove a line only when it wins every replay, not just most of them.</summary>
+    public bool Strict { get; init; }
     /// <summary>Where each level's and the whole run's progress lines go; none when null.</summary>
     public TextWriter? ProgressTo { get; init; }
+
+    private int WinsNeeded => Strict ? ReplayProof.ReplaysPerRate : ReplayProof.WinsNeeded;
 
     /// <summary>The named levels (all when none are named) that have no proof for their current file.</summary>
     public List<string> Stale(IReadOnlyCollection<string> names, bool force)
@@ -76,11 +80,11 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
         LevelScriptable level = LevelFormat.FromJson(json, name) ?? throw new InvalidDataException($"{name}: the level file is unreadable");
         ProgressLine? replays = ProgressTo is null ? null : new ProgressLine(ProgressTo, name, "replays", totalIsBound: true);
         Action<int, int>? onReplay = replays is null ? null : (done, bound) => replays.Show(done, bound);
-        SolveResult result = new LevelSolver(level, log, ReplayBudget, ShorterBudget) { OnReplay = onReplay }.Solve(SearchFirst ? null : hint);
+        SolveResult result = new LevelSolver(level, log, ReplayBudget, ShorterBudget) { OnReplay = onReplay, WinsNeeded = WinsNeeded }.Solve(SearchFirst ? null : hint);
         if (SearchFirst && hint is { Moves.Count: > 0 } && (result.Script is null || result.Script.Moves.Count > hint.Moves.Count))
         {
             // The search's figures stay: they are what it explored; the given script is kept when it is proven and shorter.
-            SolveResult given = new LevelSolver(LevelFormat.FromJson(json, name)!, log, ReplayBudget, 0) { OnReplay = onReplay }.Solve(hint);
+            SolveResult given = new LevelSolver(LevelFormat.FromJson(json, name)!, log, ReplayBudget, 0) { OnReplay = onReplay, WinsNeeded = WinsNeeded }.Solve(hint);
             if (given.Script is not null)
                 result = given with { Nodes = result.Nodes, Tried = result.Tried, OpenMoves = result.OpenMoves, Replays = result.Replays + given.Replays, Seconds = result.Seconds + given.Seconds };
         }
@@ -129,7 +133,9 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
             }
             LevelScriptable level = LevelFormat.FromJson(json, name) ?? throw new InvalidDataException($"{name}: the level file is unreadable");
             TapScript line = TapScript.Parse(proof.Script);
-            (TapScript trimmed, int[] wins) = LineTrim.Trim(line, proof.Wins, script => ReplayProof.Prove(level, script));
+            // A line that won every replay stays that robust once trimmed.
+            int needed = Math.Max(ReplayProof.WinsNeeded, proof.Wins.DefaultIfEmpty(0).Min());
+            (TapScript trimmed, int[] wins) = LineTrim.Trim(line, proof.Wins, script => ReplayProof.Prove(level, script, winsNeeded: needed));
             lock (gate)
             {
                 if (trimmed.Moves.Count == line.Moves.Count)

@@ -18,9 +18,10 @@ internal static class ReplayProof
 
     /// <summary>
     /// Wins per frame rate, in <see cref="FrameRates"/> order; null when the proof failed (it stops at the first sure
-    /// failure, and tells <paramref name="onFailure"/> the replay that settled it).
+    /// failure, and tells <paramref name="onFailure"/> the replay that settled it). <paramref name="winsNeeded"/> raised to
+    /// <see cref="ReplaysPerRate"/> asks for every replay won, for a line that must hold however the frames fall.
     /// </summary>
-    public static int[]? Prove(LevelScriptable level, TapScript script, Action? onReplay = null, Action<string>? onFailure = null)
+    public static int[]? Prove(LevelScriptable level, TapScript script, Action? onReplay = null, Action<string>? onFailure = null, int winsNeeded = WinsNeeded)
     {
         // On-time replays first: they are the cheapest way to reject a script. Where replays run side by side all
         // are started at once and read in this order, so the proof ends as it would one replay after another.
@@ -44,7 +45,7 @@ internal static class ReplayProof
                     return null;
                 }
                 if (Clean(outcome)) wins[r]++;
-                if (i > 0 && wins[r] + (ReplaysPerRate - 1 - i) < WinsNeeded)
+                if (i > 0 && wins[r] + (ReplaysPerRate - 1 - i) < winsNeeded)
                 {
                     onFailure?.Invoke($"jitter {i} at {FrameRates[r]} fps, {i + 1 - wins[r]} lost: {outcome.Summary}");
                     return null;
