@@ -33,6 +33,13 @@ public class HintButton : Component
     {
         proof = LevelProof.Of(ActionManager.LevelScriptable?.Invoke());
         ShowPrice();
+        // Before play the play screen takes every press and its prompt sits in the same strip: the bulb waits for play.
+        GameManager game = GameManager.Instance;
+        if (!game.IsGameStarted)
+        {
+            gameObject.SetActive(false);
+            game.GameStart += () => gameObject.SetActive(true);
+        }
         if (PendingHint.Take(LevelProgress.PlayedLevel) is { } pending) ShowOnceBoardIsBack(pending);
     }
 

@@ -51,4 +51,21 @@ public class HudLayoutTests
         Assert.True(panelRects[2].yMax < panelRects[1].yMin + 1f);
         Assert.True(panelRects[4].yMax < panelRects[2].yMin && panelRects[3].yMax < panelRects[4].yMin, "the stars lie between the reward and the prompt");
     }
+
+    [Fact]
+    public void The_hint_button_waits_for_play_and_then_stands_in_the_bottom_strip_clear_of_the_banner()
+    {
+        using var run = new GameSceneRun(level: 5);
+        run.Host.RunFor(0.5f);
+        RectTransform hint = Named("Hint Button");
+        Assert.False(hint.gameObject.activeSelf, "the bulb shows over the play screen");
+
+        run.PressPlay();
+        run.Host.RunFrames(2);
+        Assert.True(hint.gameObject.activeSelf, "the bulb stays hidden in play");
+        Rect bulb = OnScreen(hint);
+        Assert.True(bulb.yMax < Screen.height * 0.5f, $"the bulb {bulb} is not in the bottom strip");
+        // The banner strip is 150 reference pixels high along the bottom.
+        Assert.True(bulb.yMin >= 150f * Screen.height / 1920f, $"the bulb {bulb} sinks into the banner strip");
+    }
 }

@@ -8,17 +8,17 @@ namespace Brevanto.Scenes;
 
 /// <summary>
 /// The HUD's progress pieces: the level map button under the settings gear, the move count under the level, and the
-/// hint button on the right under the skip button's place. Made after the play screen, so the map can be opened
-/// before the level starts.
+/// hint button in the bottom right corner, above the banner strip and below the board's band, where no chibi can stand
+/// under it at any window shape. Made after the play screen, so the map can be opened before the level starts.
 /// </summary>
 public static class HudProgressBar
 {
     private const float Inset = 40f;
     private const float Row = -222f;
-    /// <summary>Below the skip button (130 high at -230), with room for the price badge.</summary>
-    private const float HintTop = -384f;
+    /// <summary>The hint's bottom edge: the price badge hangs 18 below it, just clear of the 150-high banner strip.</summary>
+    private const float HintBottom = 170f;
     private const float ButtonSize = 146f;
-    private static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), BottomRight = new(1f, 0f);
 
     public static void Build(RectTransform canvas)
     {
@@ -32,7 +32,10 @@ public static class HudProgressBar
     {
         RectTransform rect = HudUi.Rect("Moves", canvas, TopCentre, new Vector2(0f, -198f), new Vector2(360f, 80f));
         HudUi.Pill(rect, HudStyle.Shade);
-        Text text = TextFit.Shrink(HudUi.Label(HudUi.Stretch("Moves Text", rect), "", 46, Color.white));
+        RectTransform label = HudUi.Stretch("Moves Text", rect);
+        // Inset from the pill's round ends, so a shrunk count never touches them.
+        label.sizeDelta = new Vector2(-48f, 0f);
+        Text text = TextFit.Shrink(HudUi.Label(label, "", 46, Color.white));
         rect.gameObject.AddComponent<MoveCounter>().movesText = text;
     }
 
@@ -48,7 +51,7 @@ public static class HudProgressBar
     /// <summary>The bulb, with what the next hint costs on a badge below it: free, coins or an ad.</summary>
     private static void BuildHint(RectTransform canvas)
     {
-        Button button = BuildIconButton(canvas, "Hint Button", TopRight, new Vector2(-Inset, HintTop), UiArt.Bulb);
+        Button button = BuildIconButton(canvas, "Hint Button", BottomRight, new Vector2(-Inset, HintBottom), UiArt.Bulb);
         RectTransform rect = (RectTransform)button.transform;
         rect.gameObject.SetActive(false);
         RectTransform badge = HudUi.Rect("Price", rect, new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(170f, 58f));
