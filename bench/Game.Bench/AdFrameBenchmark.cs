@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using Brevanto.Services;
-using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Ads;
 

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Engine;
 
 namespace Untwine.Game.Bench;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Engine;
 using Untwine.LevelTool;
 

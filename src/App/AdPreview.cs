@@ -1,8 +1,8 @@
 using System.Collections;
+using Brevanto;
 using Brevanto.Flow;
 using Brevanto.Scenes;
 using Brevanto.Services;
-using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Brevanto;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
-using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Playtest;

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Diagnostics;
 using Brevanto;
-using Untwine.Engine;
-using Debug = Untwine.Engine.Debug;
 using Brevanto.Scenes;
 using Brevanto.Services;
 using BrevantoExtension;
+using Untwine.Engine;
+using Debug = Untwine.Engine.Debug;
 
 namespace Untwine.App;
 

@@ -1,9 +1,9 @@
 using System.Collections;
+using Brevanto;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using Brevanto.Services;
-using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 

@@ -1,7 +1,7 @@
+using Brevanto;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Scenes;
-using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brevanto.Framework;
 using Brevanto;
+using Brevanto.Framework;
 
 namespace Untwine.LevelTool.Tests;
 

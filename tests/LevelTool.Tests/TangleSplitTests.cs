@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brevanto.Framework;
 using Brevanto;
+using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Untwine.LevelTool.Tests;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brevanto.Scenes;
 using Brevanto;
+using Brevanto.Scenes;
 using Untwine.Playtest;
 
 namespace Untwine.LevelTool.Tests;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Engine;
 
 namespace Untwine.LevelTool;

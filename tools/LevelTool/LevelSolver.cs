@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Playtest;
 
 namespace Untwine.LevelTool;

@@ -1,7 +1,7 @@
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Engine;
 
 namespace Untwine.LevelTool;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
-using Brevanto;
 using Untwine.Engine;
 
 namespace Untwine.LevelTool;

@@ -1,7 +1,7 @@
 using System.CommandLine;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Engine;
 using Untwine.LevelTool;
 using Untwine.Playtest;

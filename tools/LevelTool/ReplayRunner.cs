@@ -1,7 +1,7 @@
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using Untwine.Playtest;
-using Brevanto;
 
 namespace Untwine.LevelTool;
 

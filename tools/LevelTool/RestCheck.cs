@@ -1,7 +1,7 @@
 using System.Numerics;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
-using Brevanto;
 
 namespace Untwine.LevelTool;
 

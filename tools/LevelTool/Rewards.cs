@@ -1,5 +1,5 @@
-using Brevanto.Framework;
 using Brevanto;
+using Brevanto.Framework;
 
 namespace Untwine.LevelTool;
 

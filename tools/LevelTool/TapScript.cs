@@ -1,7 +1,7 @@
 using System.Numerics;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Engine;
 using Untwine.Playtest;
 

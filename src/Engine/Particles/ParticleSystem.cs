@@ -294,25 +294,25 @@ public sealed partial class ParticleSystem : Component
         {
             case ParticleSystemShapeType.Sphere:
             case ParticleSystemShapeType.Hemisphere:
-            {
-                Vector3 d = RandomUnit();
-                if (shapeKind == ParticleSystemShapeType.Hemisphere && d.Z < 0f) d.Z = -d.Z;
-                return (d * shapeRadius * NextRandom(), d);
-            }
+                {
+                    Vector3 d = RandomUnit();
+                    if (shapeKind == ParticleSystemShapeType.Hemisphere && d.Z < 0f) d.Z = -d.Z;
+                    return (d * shapeRadius * NextRandom(), d);
+                }
             case ParticleSystemShapeType.Circle:
-            {
-                float a = NextRandom() * MathF.Tau;
-                var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                return (d * shapeRadius * NextRandom(), d);
-            }
+                {
+                    float a = NextRandom() * MathF.Tau;
+                    var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                    return (d * shapeRadius * NextRandom(), d);
+                }
             default:
-            {
-                float a = NextRandom() * MathF.Tau, r = MathF.Sqrt(NextRandom());
-                var ring = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                float tilt = shapeAngle * Mathf.Deg2Rad * r;
-                Vector3 d = Vector3.Normalize(ring * MathF.Sin(tilt) + Vector3.UnitZ * MathF.Cos(tilt));
-                return (ring * shapeRadius * r, d);
-            }
+                {
+                    float a = NextRandom() * MathF.Tau, r = MathF.Sqrt(NextRandom());
+                    var ring = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                    float tilt = shapeAngle * Mathf.Deg2Rad * r;
+                    Vector3 d = Vector3.Normalize(ring * MathF.Sin(tilt) + Vector3.UnitZ * MathF.Cos(tilt));
+                    return (ring * shapeRadius * r, d);
+                }
         }
     }
 

@@ -62,26 +62,26 @@ public static class EaseFunctions
             case Ease.InElastic: return InElastic(t, overshootOrAmplitude, period == 0f ? 0.3f : period);
             case Ease.OutElastic: return 1f - InElastic(1f - t, overshootOrAmplitude, period == 0f ? 0.3f : period);
             case Ease.InOutElastic:
-            {
-                float p = period == 0f ? 0.45f : period;
-                return t < 0.5f
-                    ? 0.5f * InElastic(2f * t, overshootOrAmplitude, p)
-                    : 1f - 0.5f * InElastic(2f - 2f * t, overshootOrAmplitude, p);
-            }
+                {
+                    float p = period == 0f ? 0.45f : period;
+                    return t < 0.5f
+                        ? 0.5f * InElastic(2f * t, overshootOrAmplitude, p)
+                        : 1f - 0.5f * InElastic(2f - 2f * t, overshootOrAmplitude, p);
+                }
             case Ease.InBack: return t * t * ((overshootOrAmplitude + 1f) * t - overshootOrAmplitude);
             case Ease.OutBack:
-            {
-                float u = t - 1f;
-                return u * u * ((overshootOrAmplitude + 1f) * u + overshootOrAmplitude) + 1f;
-            }
+                {
+                    float u = t - 1f;
+                    return u * u * ((overshootOrAmplitude + 1f) * u + overshootOrAmplitude) + 1f;
+                }
             case Ease.InOutBack:
-            {
-                float s = overshootOrAmplitude * 1.525f;
-                float u = 2f * t;
-                if (u < 1f) return 0.5f * (u * u * ((s + 1f) * u - s));
-                u -= 2f;
-                return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
-            }
+                {
+                    float s = overshootOrAmplitude * 1.525f;
+                    float u = 2f * t;
+                    if (u < 1f) return 0.5f * (u * u * ((s + 1f) * u - s));
+                    u -= 2f;
+                    return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
+                }
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? 0.5f * (1f - OutBounce(1f - 2f * t)) : 0.5f * OutBounce(2f * t - 1f) + 0.5f;

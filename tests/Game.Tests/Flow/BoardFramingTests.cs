@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brevanto;
-using Untwine.Engine;
-using static Untwine.Game.Tests.Flow.GameSceneRun;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
+using Untwine.Engine;
+using static Untwine.Game.Tests.Flow.GameSceneRun;
 
 namespace Untwine.Game.Tests.Flow;
 

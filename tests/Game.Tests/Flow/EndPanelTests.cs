@@ -1,14 +1,14 @@
 using System.Numerics;
 using Brevanto;
-using Untwine.Engine;
-using Untwine.Sdk.Analytics;
-using static Untwine.Game.Tests.Flow.GameSceneRun;
-using static Untwine.Game.Tests.Services.AnalyticsFixture;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
 using BrevantoExtension;
+using Untwine.Engine;
+using Untwine.Sdk.Analytics;
+using static Untwine.Game.Tests.Flow.GameSceneRun;
+using static Untwine.Game.Tests.Services.AnalyticsFixture;
 
 namespace Untwine.Game.Tests.Flow;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Brevanto;
-using Untwine.Engine;
-using Untwine.Sdk.Analytics;
-using static Untwine.Game.Tests.Flow.GameSceneRun;
-using static Untwine.Game.Tests.Services.AnalyticsFixture;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
+using Untwine.Engine;
 using Untwine.Playtest;
+using Untwine.Sdk.Analytics;
+using static Untwine.Game.Tests.Flow.GameSceneRun;
+using static Untwine.Game.Tests.Services.AnalyticsFixture;
 
 namespace Untwine.Game.Tests.Flow;
 

@@ -1,8 +1,8 @@
 using Brevanto;
-using Untwine.Engine;
-using static Untwine.Game.Tests.Flow.GameSceneRun;
 using Brevanto.Framework;
 using Brevanto.UI;
+using Untwine.Engine;
+using static Untwine.Game.Tests.Flow.GameSceneRun;
 
 namespace Untwine.Game.Tests.Flow;
 

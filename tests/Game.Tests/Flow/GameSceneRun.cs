@@ -1,11 +1,11 @@
 using System.Numerics;
 using Brevanto;
-using Untwine.Engine;
-using Untwine.Sdk.Analytics;
-using static Untwine.Game.Tests.Services.AnalyticsFixture;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Scenes;
+using Untwine.Engine;
+using Untwine.Sdk.Analytics;
+using static Untwine.Game.Tests.Services.AnalyticsFixture;
 
 namespace Untwine.Game.Tests.Flow;
 

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Brevanto;
-using Untwine.Engine;
-using Untwine.Sdk.Haptics;
-using static Untwine.Game.Tests.Flow.GameSceneRun;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using BrevantoExtension;
+using Untwine.Engine;
+using Untwine.Sdk.Haptics;
+using static Untwine.Game.Tests.Flow.GameSceneRun;
 
 namespace Untwine.Game.Tests.Flow;
 

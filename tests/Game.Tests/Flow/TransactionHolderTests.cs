@@ -1,11 +1,11 @@
 using Brevanto;
+using Brevanto.Flow;
+using Brevanto.Framework;
+using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Game.Tests.Services;
 using Untwine.Sdk.Analytics;
 using static Untwine.Game.Tests.Services.AnalyticsFixture;
-using Brevanto.Flow;
-using Brevanto.Framework;
-using BrevantoExtension;
 
 namespace Untwine.Game.Tests.Flow;
 

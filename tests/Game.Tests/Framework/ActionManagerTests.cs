@@ -1,7 +1,7 @@
 using System.Linq.Expressions;
 using System.Reflection;
-using Brevanto.Framework;
 using Brevanto;
+using Brevanto.Framework;
 
 namespace Untwine.Game.Tests.Framework;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brevanto;
+using Brevanto.Framework;
 using Untwine.Engine;
 using AudioType = Brevanto.Framework.AudioType;
-using Brevanto.Framework;
 
 namespace Untwine.Game.Tests.Framework;
 

@@ -1,5 +1,5 @@
-using Brevanto.Framework;
 using Brevanto;
+using Brevanto.Framework;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Framework;

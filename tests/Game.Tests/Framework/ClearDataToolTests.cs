@@ -1,5 +1,5 @@
-using Brevanto.Framework;
 using Brevanto;
+using Brevanto.Framework;
 using BrevantoExtension;
 using Untwine.Engine;
 

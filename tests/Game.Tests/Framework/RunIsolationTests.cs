@@ -1,8 +1,8 @@
 using System.Numerics;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using Brevanto.Scenes;
-using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 

@@ -1,6 +1,6 @@
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Framework;

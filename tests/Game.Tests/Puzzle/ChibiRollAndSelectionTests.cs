@@ -1,7 +1,7 @@
 using System.Numerics;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
-using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Haptics;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Playtest;
 
 namespace Untwine.Game.Tests.Puzzle;

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Scenes;
-using Brevanto;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Puzzle;

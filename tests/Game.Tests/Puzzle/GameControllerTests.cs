@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brevanto;
-using Untwine.Engine;
-using static Untwine.Game.Tests.Puzzle.TestLevels;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
 using BrevantoExtension;
+using Untwine.Engine;
+using static Untwine.Game.Tests.Puzzle.TestLevels;
 
 namespace Untwine.Game.Tests.Puzzle;
 

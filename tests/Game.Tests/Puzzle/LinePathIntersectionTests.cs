@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brevanto.Puzzle;
 using Brevanto;
+using Brevanto.Puzzle;
 
 namespace Untwine.Game.Tests.Puzzle;
 

@@ -1,7 +1,7 @@
 using Brevanto;
+using Brevanto.Framework;
 using Untwine.Engine;
 using static Untwine.Game.Tests.Puzzle.TestLevels;
-using Brevanto.Framework;
 
 namespace Untwine.Game.Tests.Puzzle;
 

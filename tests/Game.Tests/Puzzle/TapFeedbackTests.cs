@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brevanto;
-using Untwine.Engine;
-using static Untwine.Game.Tests.Puzzle.TestLevels;
 using Brevanto.Framework;
 using Brevanto.Puzzle;
+using Untwine.Engine;
+using static Untwine.Game.Tests.Puzzle.TestLevels;
 
 namespace Untwine.Game.Tests.Puzzle;
 

@@ -1,8 +1,8 @@
 using Brevanto;
+using Brevanto.Services;
 using Untwine.Engine;
 using Untwine.Sdk.Analytics;
 using static Untwine.Game.Tests.Services.AnalyticsFixture;
-using Brevanto.Services;
 
 namespace Untwine.Game.Tests.Services;
 

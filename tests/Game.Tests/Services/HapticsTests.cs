@@ -1,6 +1,6 @@
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Services;
-using Brevanto;
 using Untwine.Engine;
 using Untwine.Sdk.Haptics;
 

@@ -1,7 +1,7 @@
 using System.Text;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Services;
-using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Game.Tests.Framework;

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Brevanto;
-using Untwine.Engine;
-using Untwine.Game.Tests.Flow;
-using static Untwine.Game.Tests.Flow.GameSceneRun;
-using AudioType = Brevanto.Framework.AudioType;
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using Brevanto.Services;
 using Brevanto.UI;
+using Untwine.Engine;
+using Untwine.Game.Tests.Flow;
+using static Untwine.Game.Tests.Flow.GameSceneRun;
+using AudioType = Brevanto.Framework.AudioType;
 
 namespace Untwine.Game.Tests.Ui;
 

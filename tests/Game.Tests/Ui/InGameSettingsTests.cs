@@ -1,12 +1,12 @@
 using Brevanto;
-using Untwine.Engine;
-using Untwine.Game.Tests.Flow;
-using static Untwine.Game.Tests.Flow.GameSceneRun;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using Brevanto.Services;
 using Brevanto.UI;
+using Untwine.Engine;
+using Untwine.Game.Tests.Flow;
+using static Untwine.Game.Tests.Flow.GameSceneRun;
 
 namespace Untwine.Game.Tests.Ui;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Reflection;
+using Brevanto;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using Brevanto.Services;
 using Brevanto.UI;
-using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Game.Tests.Flow;

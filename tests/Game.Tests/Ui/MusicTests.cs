@@ -1,10 +1,10 @@
 using Brevanto;
-using Untwine.Engine;
-using Untwine.Game.Tests.Flow;
-using static Untwine.Game.Tests.Flow.GameSceneRun;
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using Brevanto.UI;
+using Untwine.Engine;
+using Untwine.Game.Tests.Flow;
+using static Untwine.Game.Tests.Flow.GameSceneRun;
 
 namespace Untwine.Game.Tests.Ui;
 

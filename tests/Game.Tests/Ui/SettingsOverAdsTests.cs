@@ -1,9 +1,9 @@
 using Brevanto;
+using Brevanto.Framework;
+using Brevanto.UI;
 using Untwine.Engine;
 using Untwine.Game.Tests.Services.Ads;
 using static Untwine.Game.Tests.Services.Ads.AdsRun;
-using Brevanto.Framework;
-using Brevanto.UI;
 
 namespace Untwine.Game.Tests.Ui;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Brevanto;
 using Brevanto.Framework;
 using Brevanto.Scenes;
 using Brevanto.UI;
-using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Game.Tests.Flow;

@@ -1,10 +1,10 @@
 using Brevanto;
-using Untwine.Engine;
-using Untwine.Sdk.Analytics;
-using static Untwine.Game.Tests.Services.Ads.AdsRun;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Services;
+using Untwine.Engine;
+using Untwine.Sdk.Analytics;
+using static Untwine.Game.Tests.Services.Ads.AdsRun;
 
 namespace Untwine.Game.Tests.Services.Ads;
 

@@ -1,10 +1,10 @@
 using Brevanto;
-using Untwine.Engine;
-using static Untwine.Game.Tests.Services.Ads.AdsRun;
 using Brevanto.Framework;
 using Brevanto.Services;
 using Brevanto.UI;
 using BrevantoExtension;
+using Untwine.Engine;
+using static Untwine.Game.Tests.Services.Ads.AdsRun;
 
 namespace Untwine.Game.Tests.Services.Ads;
 

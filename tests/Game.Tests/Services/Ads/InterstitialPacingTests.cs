@@ -1,8 +1,8 @@
 using Brevanto;
-using Untwine.Engine;
-using static Untwine.Game.Tests.Services.Ads.AdsRun;
 using Brevanto.Framework;
 using Brevanto.Services;
+using Untwine.Engine;
+using static Untwine.Game.Tests.Services.Ads.AdsRun;
 
 namespace Untwine.Game.Tests.Services.Ads;
 

@@ -1,9 +1,9 @@
 using Brevanto;
+using Brevanto.Framework;
+using Brevanto.Services;
 using Untwine.Engine;
 using Untwine.Sdk.Ads;
 using static Untwine.Game.Tests.Services.Ads.AdsRun;
-using Brevanto.Framework;
-using Brevanto.Services;
 
 namespace Untwine.Game.Tests.Services.Ads;
 

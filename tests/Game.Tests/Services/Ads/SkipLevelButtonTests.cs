@@ -1,11 +1,11 @@
 using Brevanto;
-using Untwine.Engine;
-using Untwine.Sdk.Analytics;
-using static Untwine.Game.Tests.Services.Ads.AdsRun;
 using Brevanto.Flow;
 using Brevanto.Framework;
 using Brevanto.Services;
 using Brevanto.UI;
+using Untwine.Engine;
+using Untwine.Sdk.Analytics;
+using static Untwine.Game.Tests.Services.Ads.AdsRun;
 
 namespace Untwine.Game.Tests.Services.Ads;
 

@@ -1,11 +1,11 @@
 using Brevanto;
+using Brevanto.Framework;
+using Brevanto.Services;
 using Untwine.Engine;
 using Untwine.Game.Tests.Flow;
 using Untwine.Sdk.Analytics;
 using Untwine.Sdk.Review;
 using static Untwine.Game.Tests.Services.AnalyticsFixture;
-using Brevanto.Framework;
-using Brevanto.Services;
 
 namespace Untwine.Game.Tests.Services.Review;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
+using Brevanto;
 using Brevanto.Scenes;
 using Brevanto.Services;
-using Brevanto;
 using BrevantoExtension;
 using Untwine.Engine;
 using Untwine.Sdk.RemoteConfig;

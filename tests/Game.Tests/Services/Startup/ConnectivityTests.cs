@@ -1,7 +1,7 @@
-using Brevanto.Services;
-using Brevanto.UI;
 using Brevanto;
 using Brevanto.Framework;
+using Brevanto.Services;
+using Brevanto.UI;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Services.Startup;

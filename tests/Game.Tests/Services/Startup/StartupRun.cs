@@ -1,6 +1,6 @@
+using Brevanto;
 using Brevanto.Scenes;
 using Brevanto.Services;
-using Brevanto;
 using Untwine.Engine;
 
 namespace Untwine.Game.Tests.Services.Startup;
