@@ -116,22 +116,22 @@ internal sealed class UnloadedReferences : IDisposable
             case HandleKind.TypeSpecification:
                 return metadata.GetTypeSpecification((TypeSpecificationHandle)handle).DecodeSignature(signatures, null);
             case HandleKind.MemberReference:
-            {
-                MemberReference member = metadata.GetMemberReference((MemberReferenceHandle)handle);
-                if (!member.Parent.IsNil && member.Parent.Kind != HandleKind.MethodDefinition && TokenTouches(member.Parent)) return true;
-                return member.GetKind() == MemberReferenceKind.Field
-                    ? member.DecodeFieldSignature(signatures, null)
-                    : Any(member.DecodeMethodSignature(signatures, null));
-            }
+                {
+                    MemberReference member = metadata.GetMemberReference((MemberReferenceHandle)handle);
+                    if (!member.Parent.IsNil && member.Parent.Kind != HandleKind.MethodDefinition && TokenTouches(member.Parent)) return true;
+                    return member.GetKind() == MemberReferenceKind.Field
+                        ? member.DecodeFieldSignature(signatures, null)
+                        : Any(member.DecodeMethodSignature(signatures, null));
+                }
             case HandleKind.MethodDefinition:
                 return Any(metadata.GetMethodDefinition((MethodDefinitionHandle)handle).DecodeSignature(signatures, null));
             case HandleKind.FieldDefinition:
                 return metadata.GetFieldDefinition((FieldDefinitionHandle)handle).DecodeSignature(signatures, null);
             case HandleKind.MethodSpecification:
-            {
-                MethodSpecification spec = metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
-                return TokenTouches(spec.Method) || spec.DecodeSignature(signatures, null).Contains(true);
-            }
+                {
+                    MethodSpecification spec = metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    return TokenTouches(spec.Method) || spec.DecodeSignature(signatures, null).Contains(true);
+                }
             case HandleKind.StandaloneSignature:
                 return Any(metadata.GetStandaloneSignature((StandaloneSignatureHandle)handle).DecodeMethodSignature(signatures, null));
             default:
