@@ -43,11 +43,20 @@ internal sealed class UnloadedReferences : IDisposable
             unloadedAssemblies[MetadataTokens.GetRowNumber(handle)] = !loaded.Contains(metadata.GetString(metadata.GetAssemblyReference(handle).Name));
     }
 
-    /// <summary>The reader for the assembly's file; null when it has none on disk (then nothing can be told).</summary>
+    /// <summary>The reader for the assembly's file; null when it has none that can be read (then nothing can be told).</summary>
     public static UnloadedReferences? Of(Assembly assembly, IReadOnlySet<string> loadedNames)
     {
         if (assembly.IsDynamic || string.IsNullOrEmpty(assembly.Location)) return null;
-        var pe = new PEReader(File.OpenRead(assembly.Location));
+        FileStream file;
+        try
+        {
+            file = File.OpenRead(assembly.Location);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var pe = new PEReader(file);
         if (!pe.HasMetadata)
         {
             pe.Dispose();
