@@ -154,6 +154,22 @@ solve.SetAction(parse =>
     return run.Solve(stale, parse.GetValue(jobs)) == 0 ? 0 : 1;
 });
 
+var trimJobs = JobsOption();
+var trim = new Command("trim", "Shorten each level's proven line to the moves that matter, keeping a shorter line only if it is proven as the whole one was.")
+{
+    levelsOption, layoutsOption, proofsOption, trimJobs, names,
+};
+trim.SetAction(parse =>
+{
+    string[] wanted = parse.GetValue(names) ?? [];
+    if (ToolChecks.Fail(ToolChecks.Folder(Levels(parse), "levels"), ToolChecks.Folder(Layouts(parse), "layouts"), ToolChecks.Levels(Levels(parse), wanted),
+            ProofsToRead(parse), Jobs(parse.GetValue(trimJobs))) is int bad) return bad;
+    var run = new ProofRun(Levels(parse), Layouts(parse), Proofs(parse), Console.Out, Console.Error);
+    List<string> all = wanted.Length > 0 ? wanted.ToList() : run.Stale([], force: true);
+    using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(trimJobs));
+    return run.Trim(all, parse.GetValue(trimJobs)) == 0 ? 0 : 1;
+});
+
 var obstaclesOption = new Option<bool>("--obstacles")
 {
     Description = "Add a column saying whether each obstacle changes the solution; levels not yet checked are proven again without each obstacle and the verdict kept in the proof file.",
@@ -361,7 +377,7 @@ publish.SetAction(parse =>
 var worker = new Command(ReplayWorkers.Command, "Answer replays asked for on standard input (started by the tool itself).") { Hidden = true };
 worker.SetAction(_ => ReplayService.Serve());
 
-var root = new RootCommand("Untwine level tool: bake, check, play, solve, stamp, stats, generate, publish, render, pictures, renumber and curve level files.") { bake, check, play, solve, stats, generate, publish, render, pictures, renumber, curve, worker };
+var root = new RootCommand("Untwine level tool: bake, check, play, solve, trim, stamp, stats, generate, publish, render, pictures, renumber and curve level files.") { bake, check, play, solve, trim, stats, generate, publish, render, pictures, renumber, curve, worker };
 root.Add(ProofStampCommand.Make(levelsOption, proofsOption, Levels, Proofs));
 return ToolRun.Invoke(root, args);
 

@@ -108,6 +108,43 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
         };
     }
 
+    /// <summary>
+    /// Shortens each named level's current proof to the moves that matter (<see cref="LineTrim"/>), several levels at
+    /// once where replays run in worker processes, and records each shorter line; the number of levels without a
+    /// current proof to trim.
+    /// </summary>
+    public int Trim(List<string> names, int jobs)
+    {
+        int missing = 0;
+        var gate = new object();
+        Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = ReplayRunner.Current.RunsAhead ? jobs : 1 }, name =>
+        {
+            string json = File.ReadAllText(LevelFile(name));
+            Proof? proof = ProofBook.Load(bookPath).Proofs.GetValueOrDefault(name);
+            if (proof is null || proof.Hash != ProofBook.HashOf(json))
+            {
+                lock (gate) missing++;
+                log.WriteLine($"{name}: no proof for the current level file; run LevelTool solve \"{name}\" first");
+                return;
+            }
+            LevelScriptable level = LevelFormat.FromJson(json, name) ?? throw new InvalidDataException($"{name}: the level file is unreadable");
+            TapScript line = TapScript.Parse(proof.Script);
+            (TapScript trimmed, int[] wins) = LineTrim.Trim(line, proof.Wins, script => ReplayProof.Prove(level, script));
+            lock (gate)
+            {
+                if (trimmed.Moves.Count == line.Moves.Count)
+                {
+                    output.WriteLine($"{name}: every one of its {line.Moves.Count} moves matters");
+                    return;
+                }
+                // Obstacle verdicts were weighed against the longer line: stats --obstacles weighs them again.
+                Record(name, proof with { Script = trimmed.ToString(), Moves = trimmed.Moves.Count, Wins = wins, Obstacles = null });
+                output.WriteLine($"{name}: {line.Moves.Count} -> {trimmed.Moves.Count} moves: {trimmed}");
+            }
+        });
+        return missing;
+    }
+
     /// <summary>Into the book, and as the layout's solve line: the frame-rate replay tests play it from there.</summary>
     private void Record(string name, Proof proof)
     {
