@@ -23,6 +23,7 @@ out=$(mktemp -d)
 if [ -z "${GAME:-}" ]; then dotnet publish -c Release src/App -o "$out/game" -v q -nologo >/dev/null; fi
 dotnet build -c Release bench/Window.Bench -v q -nologo >/dev/null
 game=${GAME:-$out/game/Untwine}
+[ -f "$game" ] && [ -x "$game" ] || { echo "GAME=$game is not an executable file (name the Untwine program, not its folder)" >&2; exit 2; }
 empty=bench/Window.Bench/bin/Release/net10.0/Untwine.EmptyWindow
 
 # The hardest level: the most ropes, then the most obstacles.

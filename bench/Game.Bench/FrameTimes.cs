@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using Untwine.Sdk.Ads;
 
 namespace Untwine.Game.Bench;
 
 /// <summary>
-/// Every frame of the rope boards timed on its own with a stopwatch, after a warm-up: the frame times' median, 99th
-/// percentile and maximum, the bytes allocated per frame on every thread, and how many frames allocated anything on
-/// the main thread. BenchmarkDotNet's statistics are of iteration means, which hide the slow frames a player feels.
+/// Every frame of the rope boards timed on its own with a stopwatch, after a warm-up (the adverts' pictures painted,
+/// then 600 frames): the frame times' median, 99th percentile and maximum, the bytes allocated per frame on every
+/// thread, and how many frames allocated anything on the main thread. BenchmarkDotNet's statistics are of iteration
+/// means, which hide the slow frames a player feels.
 /// </summary>
 internal static class FrameTimes
 {
@@ -25,6 +27,8 @@ internal static class FrameTimes
         board.Setup();
         try
         {
+            // Each advert's picture is painted once a process, when it is first served (one every 30 s): not play.
+            foreach (HouseAd advert in HouseAd.All) _ = advert.Picture;
             for (int i = 0; i < WarmFrames; i++) board.Frame();
             var ticks = new long[frames];
             int allocating = 0;

@@ -6,7 +6,9 @@ namespace Untwine.Engine;
 /// <summary>
 /// Compiles the methods of the given assemblies (and of the engine and its physics library) on a background thread,
 /// so the first frames of a heavy scene do not wait for the just-in-time compiler. Meant for idle moments such as
-/// a splash screen; it never touches the main thread and ignores what it cannot compile.
+/// a splash screen; it never touches the main thread and ignores what it cannot compile. A method that would load
+/// an assembly not loaded when the warm-up starts (the HTTP stack, cryptography, the database) is left to its first
+/// call, so a start that never needs that assembly does not pay for it.
 /// </summary>
 public static class CodeWarmup
 {
@@ -27,11 +29,16 @@ public static class CodeWarmup
         if (fresh.Count == 0) return Task.CompletedTask;
         return Task.Run(() =>
         {
-            foreach (Assembly assembly in fresh) Prepare(assembly);
+            IReadOnlySet<string> loaded = UnloadedReferences.LoadedNames();
+            foreach (Assembly assembly in fresh)
+            {
+                using UnloadedReferences? references = UnloadedReferences.Of(assembly, loaded);
+                Prepare(assembly, references);
+            }
         });
     }
 
-    private static void Prepare(Assembly assembly)
+    private static void Prepare(Assembly assembly, UnloadedReferences? references)
     {
         Type[] types;
         try
@@ -47,9 +54,10 @@ public static class CodeWarmup
             if (type.ContainsGenericParameters) continue;
             foreach (MethodBase method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything)))
             {
-                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
+                if (method.IsAbstract || method.ContainsGenericParameters) continue;
                 try
                 {
+                    if (references?.LoadsMore(method) == true || method.GetMethodBody() is null) continue;
                     RuntimeHelpers.PrepareMethod(method.MethodHandle);
                 }
                 catch (Exception)
