@@ -123,6 +123,26 @@ public class UndoTests
     }
 
     [Fact]
+    public void A_board_put_back_dresses_its_chibis_as_the_level_did()
+    {
+        List<(Vector2 from, Vector2 to)> line = SolveLine(55);
+        using PuzzleRun run = Started(55);
+        static Dictionary<Vector2, (int, int, int)> Looks() => EngineObject.FindObjectsOfType<ChibiLook>()
+            .Where(static l => l.holder is { ropeMaker: not null, CurrentGrid: not null })
+            .ToDictionary(static l => l.holder!.StartCoordinate, static l => l.Worn);
+        Dictionary<Vector2, (int, int, int)> dressed = Looks();
+        var player = new BoardPlayer(run.Host);
+        player.Move(line[0].from, line[0].to);
+        player.Move(line[1].from, line[1].to);
+        TakeBack(run);
+        run.Host.RunFrames(2);
+        Dictionary<Vector2, (int, int, int)> after = Looks();
+        Assert.NotEmpty(after);
+        foreach ((Vector2 cell, (int, int, int) look) in after)
+            Assert.True(dressed[cell] == look, $"the chibi from {cell} wears {look}, the level dressed it in {dressed[cell]}");
+    }
+
+    [Fact]
     public void A_board_put_back_goes_on_with_the_level_it_started_without_counting_a_second_start()
     {
         List<(Vector2 from, Vector2 to)> line = SolveLine(55);

@@ -15,6 +15,9 @@ public class GridObject : Component
 
     public PoolType PoolType => poolType;
 
+    /// <summary>The cell the level placed the object on: its cell of origin, wherever it stands now.</summary>
+    public Vector2 StartCoordinate { get; private set; }
+
     /// <summary>Finds the cell with the coordinate, occupies it and stands on it.</summary>
     public virtual void InsertClosestGrid(Vector2 coordinate)
     {
@@ -25,7 +28,11 @@ public class GridObject : Component
         SnapGrid(grid);
     }
 
-    public virtual void Init(Vector2 startCoordinate) => InsertClosestGrid(startCoordinate);
+    public virtual void Init(Vector2 startCoordinate)
+    {
+        StartCoordinate = startCoordinate;
+        InsertClosestGrid(startCoordinate);
+    }
 
     public void SnapGrid(GameGrid grid)
     {

@@ -66,9 +66,11 @@ public class ChibiLook : Component
 
     protected override void LateUpdate()
     {
-        if (holder is not { ropeMaker: { } rope } || rope == dressedFor || holder.CurrentGrid is not { } cell) return;
+        // Dressed by the cell the level placed the chibi on, not the one it stands on: a board an undo put back
+        // stands its chibis elsewhere before they are first drawn.
+        if (holder is not { ropeMaker: { } rope } || rope == dressedFor) return;
         dressedFor = rope;
-        Worn = For(holder.colorType, cell.Coordinate);
+        Worn = For(holder.colorType, holder.StartCoordinate);
         ChibiLookStyle style = Styles[Worn.style];
         for (int i = 0; i < hairStyles.Length; i++)
         {
