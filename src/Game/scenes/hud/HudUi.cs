@@ -77,6 +77,16 @@ public static class HudUi
         return button;
     }
 
+    /// <summary>The HUD's square blue button with an icon a little above its centre.</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite? icon, float iconSize, Vector2? pivot = null)
+    {
+        RectTransform rect = Rect(name, parent, anchor, position, new Vector2(size, size), pivot);
+        Image face = Image(rect, HudStyle.Sprite("button_blue"), Color.white);
+        RectTransform iconRect = Rect("Icon", rect, Centre, new Vector2(0f, 6f), new Vector2(iconSize, iconSize));
+        Image(iconRect, icon, Color.white);
+        return Button(face, tint: true);
+    }
+
     /// <summary>A gentle endless breathing of the scale, for prompts.</summary>
     public static void Pulse(Transform target, float to, float seconds) =>
         target.DOScale(to, seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);

@@ -100,10 +100,6 @@ public static class LevelMapBuilder
         footer.sizeDelta = new Vector2(0f, FooterHeight);
         HudUi.Image(footer, null, Backdrop, clickable: true);
 
-        RectTransform closeRect = HudUi.Rect("Close", header, new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(140f, 140f), new Vector2(1f, 0.5f));
-        Image closeFace = HudUi.Image(closeRect, HudStyle.Sprite("button_blue"), Color.white);
-        RectTransform icon = HudUi.Rect("Icon", closeRect, Centre, new Vector2(0f, 6f), new Vector2(84f, 84f));
-        HudUi.Image(icon, UiArt.Close, Color.white);
-        return HudUi.Button(closeFace, tint: true);
+        return HudUi.IconButton("Close", header, new Vector2(1f, 0.5f), new Vector2(-40f, -10f), 140f, UiArt.Close, 84f, new Vector2(1f, 0.5f));
     }
 }
