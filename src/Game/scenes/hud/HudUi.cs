@@ -35,6 +35,17 @@ public static class HudUi
         return rect;
     }
 
+    /// <summary>A strip across the whole width of its parent, along its top or its bottom.</summary>
+    public static RectTransform Band(string name, Transform parent, float height, bool top)
+    {
+        float y = top ? 1f : 0f;
+        RectTransform rect = Rect(name, parent, new Vector2(0.5f, y), Vector2.Zero, new Vector2(0f, height));
+        rect.anchorMin = new Vector2(0f, y);
+        rect.anchorMax = new Vector2(1f, y);
+        rect.sizeDelta = new Vector2(0f, height);
+        return rect;
+    }
+
     public static Image Image(RectTransform rect, Sprite? sprite, Color color, bool clickable = false)
     {
         Image image = rect.gameObject.AddComponent<Image>();
