@@ -85,10 +85,7 @@ public static class HudBuilder
     /// <summary>The strip kept free for the banner ad along the bottom; hidden until a banner is shown.</summary>
     private static RectTransform BuildBannerArea(RectTransform canvas)
     {
-        RectTransform banner = HudUi.Rect("Banner Area", canvas, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, BannerHeight), new Vector2(0.5f, 0f));
-        banner.anchorMin = Vector2.Zero;
-        banner.anchorMax = new Vector2(1f, 0f);
-        banner.sizeDelta = new Vector2(0f, BannerHeight);
+        RectTransform banner = HudUi.Band("Banner Area", canvas, BannerHeight, top: false);
         HudUi.Image(banner, null, HudStyle.Shade);
         banner.gameObject.SetActive(false);
         return banner;

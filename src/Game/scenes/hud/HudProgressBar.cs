@@ -39,14 +39,8 @@ public static class HudProgressBar
         rect.gameObject.AddComponent<MoveCounter>().movesText = text;
     }
 
-    private static Button BuildIconButton(RectTransform canvas, string name, Vector2 anchor, Vector2 position, Sprite icon)
-    {
-        RectTransform rect = HudUi.Rect(name, canvas, anchor, position, new Vector2(ButtonSize, ButtonSize));
-        Image face = HudUi.Image(rect, HudStyle.Sprite("button_blue"), Color.white);
-        RectTransform iconRect = HudUi.Rect("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(96f, 96f));
-        HudUi.Image(iconRect, icon, Color.white);
-        return HudUi.Button(face, tint: true);
-    }
+    private static Button BuildIconButton(RectTransform canvas, string name, Vector2 anchor, Vector2 position, Sprite icon) =>
+        HudUi.IconButton(name, canvas, anchor, position, ButtonSize, icon, 96f);
 
     /// <summary>The bulb, with what the next hint costs on a badge below it: free, coins or an ad.</summary>
     private static void BuildHint(RectTransform canvas)

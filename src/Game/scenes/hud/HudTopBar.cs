@@ -42,11 +42,8 @@ public static class HudTopBar
     /// <summary>Under restart, clear of the level in the middle: takes back the last move, the same as Ctrl+Z or U.</summary>
     private static void BuildUndo(RectTransform canvas)
     {
-        RectTransform rect = HudUi.Rect("Undo Button", canvas, TopLeft, new Vector2(Inset, Top + 8f - ButtonSize - ButtonGap), new Vector2(ButtonSize, ButtonSize));
-        Image face = HudUi.Image(rect, HudStyle.Sprite("button_blue"), Color.white);
-        RectTransform icon = HudUi.Rect("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(96f, 96f));
-        HudUi.Image(icon, UiArt.Undo, Color.white);
-        HudUi.Button(face, tint: true).onClick.AddListener(static () => ActionManager.UndoMove?.Invoke());
+        HudUi.IconButton("Undo Button", canvas, TopLeft, new Vector2(Inset, Top + 8f - ButtonSize - ButtonGap), ButtonSize, UiArt.Undo, 96f)
+            .onClick.AddListener(static () => ActionManager.UndoMove?.Invoke());
     }
 
     /// <summary>

@@ -35,6 +35,17 @@ public static class HudUi
         return rect;
     }
 
+    /// <summary>A strip across the whole width of its parent, along its top or its bottom.</summary>
+    public static RectTransform Band(string name, Transform parent, float height, bool top)
+    {
+        float y = top ? 1f : 0f;
+        RectTransform rect = Rect(name, parent, new Vector2(0.5f, y), Vector2.Zero, new Vector2(0f, height));
+        rect.anchorMin = new Vector2(0f, y);
+        rect.anchorMax = new Vector2(1f, y);
+        rect.sizeDelta = new Vector2(0f, height);
+        return rect;
+    }
+
     public static Image Image(RectTransform rect, Sprite? sprite, Color color, bool clickable = false)
     {
         Image image = rect.gameObject.AddComponent<Image>();
@@ -75,6 +86,16 @@ public static class HudUi
         button.targetGraphic = face;
         if (!tint) button.transition = Selectable.Transition.None;
         return button;
+    }
+
+    /// <summary>The HUD's square blue button with an icon a little above its centre.</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite? icon, float iconSize, Vector2? pivot = null)
+    {
+        RectTransform rect = Rect(name, parent, anchor, position, new Vector2(size, size), pivot);
+        Image face = Image(rect, HudStyle.Sprite("button_blue"), Color.white);
+        RectTransform iconRect = Rect("Icon", rect, Centre, new Vector2(0f, 6f), new Vector2(iconSize, iconSize));
+        Image(iconRect, icon, Color.white);
+        return Button(face, tint: true);
     }
 
     /// <summary>A gentle endless breathing of the scale, for prompts.</summary>

@@ -86,24 +86,14 @@ public static class LevelMapBuilder
     /// <summary>The header (title and close button) and the footer strip, over the grid.</summary>
     private static Button BuildBands(RectTransform screen)
     {
-        RectTransform header = HudUi.Rect("Header", screen, Top, Vector2.Zero, new Vector2(0f, HeaderHeight));
-        header.anchorMin = new Vector2(0f, 1f);
-        header.anchorMax = Vector2.One;
-        header.sizeDelta = new Vector2(0f, HeaderHeight);
+        RectTransform header = HudUi.Band("Header", screen, HeaderHeight, top: true);
         HudUi.Image(header, null, Backdrop, clickable: true);
         RectTransform title = HudUi.Rect("Title", header, Centre, new Vector2(0f, -10f), new Vector2(700f, 140f));
         HudUi.Label(title, Localization.Get(TextKeys.LevelMap), 110, HudStyle.Gold);
 
-        RectTransform footer = HudUi.Rect("Footer", screen, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, FooterHeight), new Vector2(0.5f, 0f));
-        footer.anchorMin = Vector2.Zero;
-        footer.anchorMax = new Vector2(1f, 0f);
-        footer.sizeDelta = new Vector2(0f, FooterHeight);
+        RectTransform footer = HudUi.Band("Footer", screen, FooterHeight, top: false);
         HudUi.Image(footer, null, Backdrop, clickable: true);
 
-        RectTransform closeRect = HudUi.Rect("Close", header, new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(140f, 140f), new Vector2(1f, 0.5f));
-        Image closeFace = HudUi.Image(closeRect, HudStyle.Sprite("button_blue"), Color.white);
-        RectTransform icon = HudUi.Rect("Icon", closeRect, Centre, new Vector2(0f, 6f), new Vector2(84f, 84f));
-        HudUi.Image(icon, UiArt.Close, Color.white);
-        return HudUi.Button(closeFace, tint: true);
+        return HudUi.IconButton("Close", header, new Vector2(1f, 0.5f), new Vector2(-40f, -10f), 140f, UiArt.Close, 84f, new Vector2(1f, 0.5f));
     }
 }

@@ -22,10 +22,7 @@ public static class WinStarsBuilder
         }
         panel.gameObject.AddComponent<WinStars>().stars = stars;
 
-        RectTransform map = HudUi.Rect("Level Map Button", panel, new Vector2(0f, 1f), new Vector2(40f, -48f), new Vector2(146f, 146f));
-        Image face = HudUi.Image(map, HudStyle.Sprite("button_blue"), Color.white);
-        RectTransform icon = HudUi.Rect("Icon", map, Centre, new Vector2(0f, 6f), new Vector2(96f, 96f));
-        HudUi.Image(icon, UiArt.Map, Color.white);
-        HudUi.Button(face, tint: true).onClick.AddListener(winPanel.CollectAndShowMap);
+        HudUi.IconButton("Level Map Button", panel, new Vector2(0f, 1f), new Vector2(40f, -48f), 146f, UiArt.Map, 96f)
+            .onClick.AddListener(winPanel.CollectAndShowMap);
     }
 }
