@@ -67,7 +67,8 @@ public sealed class EventStore : IDisposable
     private bool closing;
     private int failedCount;
     private string? failure;
-    private bool busy;
+    // Written under the gate, read without it: the main thread asks every frame.
+    private volatile bool busy;
 
     public EventStore(string path, TimeProvider? clock = null, long maxEvents = DefaultMaxEvents)
     {
@@ -113,13 +114,7 @@ public sealed class EventStore : IDisposable
     }
 
     /// <summary>True while the file is held locked by another program and events wait for it.</summary>
-    public bool IsBusy
-    {
-        get
-        {
-            lock (gate) return busy;
-        }
-    }
+    public bool IsBusy => busy;
 
     /// <summary>Events that could not be written since the last call, with the reason; (0, null) when none.</summary>
     public (int count, string? reason) TakeFailure()
