@@ -50,7 +50,7 @@ internal static class SettingKinds
         new(AdNetworkSettings.DisplayFailureRateSetting, Kind.Number, 0, 1),
         new(AdNetworkSettings.RewardedLengthSetting, Kind.Number, 0, 600),
         new(AdNetworkSettings.SeedSetting, Kind.Integer),
-        new(AdNetworkSettings.CloseAfterSetting, Kind.Number, 0, 600),
+        new(AdNetworkSettings.CloseAfterSetting, Kind.Number, AdNetworkSettings.MinCloseAfter, AdNetworkSettings.MaxCloseAfter),
         new(AdvertisementSystemSettings.SdkKeySetting, Kind.Text),
         new(ReviewManager.RequestErrorSetting, Kind.Text),
         new(ReviewManager.LaunchErrorSetting, Kind.Text),

@@ -15,6 +15,7 @@ public sealed record AdNetworkSettings
     public const string RewardedLengthSetting = "ads_rewarded_length";
     public const string SeedSetting = "ads_seed";
     public const string CloseAfterSetting = "ads_close_after";
+    public const double MinCloseAfter = 0.1, MaxCloseAfter = 3600;
 
     /// <summary>Chance that a load is filled.</summary>
     public double FillRate { get; init; } = 0.9;
@@ -62,7 +63,7 @@ public sealed record AdNetworkSettings
 
     private static double? ReadCloseAfter()
     {
-        double seconds = Read(CloseAfterSetting, -1, 0.1, 3600);
+        double seconds = Read(CloseAfterSetting, -1, MinCloseAfter, MaxCloseAfter);
         return seconds < 0 ? null : seconds;
     }
 
