@@ -121,10 +121,12 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
     {
         int missing = 0;
         var gate = new object();
+        // Each level's entry changes only by its own Record, so one read serves every level.
+        ProofBook book = ProofBook.Load(bookPath);
         Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = ReplayRunner.Current.RunsAhead ? jobs : 1 }, name =>
         {
             string json = File.ReadAllText(LevelFile(name));
-            Proof? proof = ProofBook.Load(bookPath).Proofs.GetValueOrDefault(name);
+            Proof? proof = book.Proofs.GetValueOrDefault(name);
             if (proof is null || proof.Hash != ProofBook.HashOf(json))
             {
                 lock (gate) missing++;

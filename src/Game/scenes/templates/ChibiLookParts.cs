@@ -20,19 +20,12 @@ public static class ChibiLookParts
     {
         ChibiLook look = holder.gameObject.AddComponent<ChibiLook>();
         look.holder = holder;
-        Transform head = Find(figure, "Head");
+        Transform head = figure.FindDeepChild("Head") ?? throw new InvalidOperationException("The chibi model has no Head.");
         look.hairStyles = [Group(head, "Short", Short), Group(head, "Spiky", Spiky), Group(head, "Bob", Bob), Group(head, "Pigtails", Pigtails),
             Group(head, "Bun", Bun), Group(head, "Ponytail", Ponytail), Group(head, "Curls", Curls)];
         look.accessories = [null, Group(head, "Sunglasses", Sunglasses), Group(head, "Bow", BowOnTop), Group(head, "Flower", Flower)];
         look.skinParts = figure.GetComponentsInChildren<MeshRenderer>(true).Where(static r => r.gameObject.name is "Face" or "Arm" or "Hand").ToArray();
         return look;
-    }
-
-    private static Transform Find(Transform under, string name)
-    {
-        foreach (Transform child in under.GetComponentsInChildren<Transform>(true))
-            if (child.gameObject.name == name) return child;
-        throw new InvalidOperationException($"The chibi model has no {name}.");
     }
 
     private static GameObject Group(Transform head, string name, Action<Transform> build)
