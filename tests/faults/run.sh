@@ -234,8 +234,10 @@ for signal in INT TERM; do
   dotnet "$app" --headless --offline --data-dir "$d" --set start_level=6 >"$out" 2>&1 &
   pid=$!
   set +m
-  # Until the first analytics events are on their way (a banner is shown about 3 s in).
-  for _ in $(seq 1 100); do [ -e "$d/events.db" ] && break; sleep 0.1; done
+  # Until the first analytics events are on their way (a banner is shown a few seconds in; far later on a
+  # loaded machine, so the wait is generous and its end is told apart from a lost flush).
+  for _ in $(seq 1 600); do [ -e "$d/events.db" ] && break; sleep 0.1; done
+  [ -e "$d/events.db" ] || fail "no analytics event within 60 s of the start; the stop is checked without one"
   kill -s "$signal" "$pid"
   for _ in $(seq 1 10); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
   if kill -0 "$pid" 2>/dev/null; then fail "still running a second after SIG$signal"; kill -9 "$pid"; fi
@@ -243,7 +245,7 @@ for signal in INT TERM; do
   [ "$status" = 0 ] || fail "exit status $status after SIG$signal"
   grep -q "Stopped by SIG$signal" "$out" || fail "no clean-stop line"
   json "$d/prefs.json" 'p["Level"]["int"] == 6'
-  python3 -c 'import sqlite3,sys; n=sqlite3.connect(sys.argv[1]).execute("select count(*) from events").fetchone()[0]; sys.exit(0 if n > 0 else 1)' "$d/events.db" \
+  python3 -c 'import sqlite3,sys; n=sqlite3.connect("file:" + sys.argv[1] + "?mode=ro", uri=True).execute("select count(*) from events").fetchone()[0]; sys.exit(0 if n > 0 else 1)' "$d/events.db" \
     || fail "no analytics events flushed"
 done
 
