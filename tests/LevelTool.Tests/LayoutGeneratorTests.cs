@@ -30,6 +30,26 @@ public class LayoutGeneratorTests
         Assert.Empty(LevelMetrics.RunOnOnlyPairs(laid));
     }
 
+    public static TheoryData<int, int, int> OneTangleGoals => new() { { 6, 7, 2 }, { 7, 5, 3 }, { 7, 9, 8 }, { 8, 6, 4 }, { 8, 9, 61 } };
+
+    [Theory]
+    [MemberData(nameof(OneTangleGoals))]
+    public void Unless_asked_to_split_a_board_is_one_tangle_whose_top_ropes_cross_its_bottom_ropes(int ropes, int difficulty, int seed)
+    {
+        var goal = new GenerateGoal(ropes, difficulty);
+
+        LevelLayout layout = LayoutGenerator.Make("Level 70", goal, seed, 10)!;
+
+        var laid = new LevelData();
+        foreach (RopeLayout rope in layout.Ropes) laid.ropes.Add(LevelBaker.LayOver(rope, laid.ropes, 12));
+        Assert.Single(TangleSplit.Of(laid));
+        // A rope whose holders sit mostly in the top half crosses one held mostly in the bottom half: not two bundles.
+        bool Top(int r) => layout.Ropes[r].First.coordinate.Y + layout.Ropes[r].Last.coordinate.Y < BoardLayout.Rows - 1;
+        Assert.Contains(Enumerable.Range(0, ropes), t => Top(t) && Enumerable.Range(0, ropes).Any(b => !Top(b) && LevelMetrics.BodiesCross(laid.ropes[t], laid.ropes[b])));
+        Assert.Equal(0, LevelMetrics.FreeAtStart(laid));
+        Assert.True(goal.Obstacles > 0);
+    }
+
     [Fact]
     public void A_layout_written_out_reads_back_the_same()
     {

@@ -35,9 +35,9 @@ public class TangleSplitTests
 
     [Theory]
     [MemberData(nameof(SplitGoals))]
-    public void A_board_of_seven_or_eight_ropes_holds_two_tangles_the_top_one_the_larger_with_no_obstacles(int ropes, int difficulty, int seed)
+    public void A_board_of_seven_or_eight_ropes_split_in_two_holds_two_tangles_the_top_one_the_larger_with_no_obstacles(int ropes, int difficulty, int seed)
     {
-        var goal = new GenerateGoal(ropes, difficulty);
+        var goal = new GenerateGoal(ropes, difficulty) { Tangles = [(ropes + 1) / 2, ropes / 2] };
 
         LevelLayout layout = LayoutGenerator.Make("Level 50", goal, seed, 10)!;
 

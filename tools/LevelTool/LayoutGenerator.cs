@@ -8,8 +8,10 @@ namespace Untwine.LevelTool;
 /// <summary>What a generated level should ask for: its rope count and a difficulty from 1 (easy) to 10.</summary>
 internal sealed record GenerateGoal(int Ropes, int Difficulty)
 {
-    /// <summary>Ropes of each tangle, from the top rows down: one tangle below <see cref="LayoutGenerator.SplitFrom"/> ropes, else two, the top one the larger.</summary>
-    public IReadOnlyList<int> Tangles { get; init; } = Ropes >= LayoutGenerator.SplitFrom ? [(Ropes + 1) / 2, Ropes / 2] : [Ropes];
+    /// <summary>Ropes of each tangle, from the top rows down: one tangle across the board unless a split is asked for (from <see cref="LayoutGenerator.SplitFrom"/> ropes).</summary>
+    public IReadOnlyList<int> Tangles { get; init; } = [Ropes];
+    /// <summary>The board holds more than one tangle, each in a band of its own.</summary>
+    public bool Split => Tangles.Count > 1;
     /// <summary>The tangles stand side by side in bands of columns, from the left, instead of in bands of rows.</summary>
     public bool SideBySide { get; init; }
 
@@ -19,18 +21,18 @@ internal sealed record GenerateGoal(int Ropes, int Difficulty)
     public int MaxCrossedBelow => Difficulty >= 8 ? 2 : 1;
     /// <summary>
     /// Rocks and holes placed on cells the last proven script moved through, one per hardening round. None on split
-    /// boards: each round would solve both tangles again.
+    /// boards: each round would solve both tangles again. <see cref="ObstaclesAsked"/> overrides the count.
     /// </summary>
-    public int Obstacles => Ropes >= LayoutGenerator.SplitFrom ? 0 : Difficulty switch { <= 2 => 0, <= 5 => 1, <= 8 => 2, _ => 3 };
+    public int Obstacles => ObstaclesAsked ?? (Split ? 0 : Difficulty switch { <= 2 => 0, <= 5 => 1, <= 8 => 2, _ => 3 });
+    public int? ObstaclesAsked { get; init; }
 }
 
 /// <summary>
 /// Makes a layout from a seed: ropes laid one over the other so that each crosses earlier ones, with ends close
 /// enough for the rope to lie with slack, a bend through a middle cell when the ends are near, holders kept a
 /// cell apart, and posts for harder goals. Obstacles are added later, where they block a proven solution.
-/// From <see cref="SplitFrom"/> ropes the board holds two or more tangles, each in a band of rows, clear of each
-/// other: eight ropes crossed at random leave no room for a fair start, and small tangles are
-/// solved each on its own.
+/// From <see cref="SplitFrom"/> ropes a board may instead hold two or more tangles, each in a band of rows, clear of
+/// each other, when asked: small tangles are solved each on its own.
 /// </summary>
 internal static class LayoutGenerator
 {
@@ -47,7 +49,7 @@ internal static class LayoutGenerator
     /// <summary>Whole layouts drawn from one seed before giving up: most draws of a crowded board fail.</summary>
     private const int Draws = 200;
 
-    /// <summary>Rope counts from which a board holds two tangles.</summary>
+    /// <summary>Rope counts from which a board may be split into tangles.</summary>
     public const int SplitFrom = 7;
 
     public static LevelLayout? Make(string name, GenerateGoal goal, int seed, int reward)
@@ -56,7 +58,7 @@ internal static class LayoutGenerator
         for (int draw = 0; draw < Draws; draw++)
         {
             ColorType[] colours = Colours(goal, random);
-            LevelLayout? layout = goal.Ropes >= SplitFrom
+            LevelLayout? layout = goal.Split
                 ? DrawSplit(name, goal, random, reward, colours)
                 : Draw(goal, random, colours) is { } ropes ? Finish(name, ropes, goal.Posts, random, reward) : null;
             if (layout is not null) return layout;

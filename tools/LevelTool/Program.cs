@@ -200,17 +200,18 @@ var attemptsOption = new Option<int>("--attempts") { Description = "Layouts trie
 var levelName = new Argument<string>("name") { Description = "The level to write, e.g. \"Level 31\"." };
 var sideOption = new Option<bool>("--side-by-side") { Description = "Stand a split board's tangles side by side, from the left, instead of one above the other." };
 var tanglesOption = new Option<string?>("--tangles") { Description = "Ropes of each tangle of a split board, top rows first, e.g. 3,3,2 (default: two, the top one the larger)." };
+var roundsOption = new Option<int?>("--obstacles") { Description = "Hardening rounds, each adding a rock or hole (default: by difficulty, none on a split board)." };
 var generateJobs = JobsOption();
 var generate = new Command("generate", "Make a level from a seed for a rope count and difficulty; bake it, prove it, keep it only if proven.")
 {
-    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, tanglesOption, sideOption, generateJobs, publishOption, levelName,
+    levelsOption, layoutsOption, proofsOption, ropesOption, difficultyOption, seedOption, attemptsOption, budget, tanglesOption, sideOption, roundsOption, generateJobs, publishOption, levelName,
 };
 generate.SetAction(parse =>
 {
     string name = parse.GetValue(levelName)!;
     if (ToolChecks.Fail(ToolChecks.Range(parse.GetValue(ropesOption), 2, 8, "--ropes"), ToolChecks.Range(parse.GetValue(difficultyOption), 1, 10, "--difficulty"),
             ToolChecks.Name(name), ToolChecks.Range(parse.GetValue(attemptsOption), 1, 10_000, "--attempts"), ToolChecks.Range(parse.GetValue(budget), 1, 1_000_000, "--budget"),
-            Jobs(parse.GetValue(generateJobs))) is int bad) return bad;
+            Jobs(parse.GetValue(generateJobs)), parse.GetValue(roundsOption) is int rounds ? ToolChecks.Range(rounds, 0, 6, "--obstacles") : null) is int bad) return bad;
     // Staged unless published: into the folders given, else the staging folder's, else (published) the shipped ones.
     bool publish = parse.GetValue(publishOption);
     LevelStaging staging = LevelStaging.Default;
@@ -230,7 +231,7 @@ generate.SetAction(parse =>
         }
         goal = goal with { Tangles = sizes };
     }
-    goal = goal with { SideBySide = parse.GetValue(sideOption) };
+    goal = goal with { SideBySide = parse.GetValue(sideOption), ObstaclesAsked = parse.GetValue(roundsOption) };
     var generation = new LevelGeneration(levels, layouts, proofs, Console.Out, Console.Error)
     {
         ReplayBudget = parse.GetValue(budget),
