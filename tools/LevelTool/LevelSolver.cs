@@ -27,8 +27,13 @@ internal sealed record SolveResult(TapScript? Script, int[]? Wins, int Nodes, in
 /// </summary>
 internal sealed class LevelSolver(LevelScriptable level, TextWriter log, int replayBudget = 600, int shorterBudget = 120, MoveBounds? bounds = null)
 {
-    /// <summary>Best-ranked moves tried on each board: more on small boards, where a replay is cheap.</summary>
-    private int Tries => Math.Clamp(40 / (stage?.Colours.Count ?? level.levelData!.ropes.Count), 6, 16);
+    /// <summary>
+    /// Best-ranked moves tried on each board: more on small boards, where a replay is cheap. A crowded board throws
+    /// back most of its best-ranked walks, so it tries more of them before a branch counts as a dead end.
+    /// </summary>
+    private int Tries => SearchedRopes >= LayoutGenerator.SplitFrom ? CrowdedTries : Math.Clamp(40 / SearchedRopes, 6, 16);
+    private int SearchedRopes => stage?.Colours.Count ?? level.levelData!.ropes.Count;
+    private const int CrowdedTries = 10;
     /// <summary>Boards followed from each board after the first, on the first pass; each wider pass follows two more.</summary>
     private const int FollowedAfterFirst = 2;
     /// <summary>Passes over the search tree, each wider than the last, while no script is proven and budget is left.</summary>
