@@ -17,11 +17,8 @@ internal sealed record GenerateGoal(int Ropes, int Difficulty)
 
     /// <summary>Holders that are fixed posts: none on easy boards, up to a third of the ropes on hard ones.</summary>
     public int Posts => Math.Min(Ropes - 1, (int)MathF.Round(Ropes * (Difficulty - 2) / 24f));
-    /// <summary>
-    /// Most ropes laid before it that a new rope may cross on its first pose (it must cross one): more on hard boards,
-    /// and on a crowded board in one tangle, where ropes long enough to reach past their neighbours rarely cross only one.
-    /// </summary>
-    public int MaxCrossedBelow => Difficulty >= 8 || (!Split && Ropes >= LayoutGenerator.SplitFrom) ? 2 : 1;
+    /// <summary>Most ropes laid before it that a new rope may cross on its first pose (it must cross one): more on hard boards.</summary>
+    public int MaxCrossedBelow => Difficulty >= 8 ? 2 : 1;
     /// <summary>
     /// Rocks and holes placed on cells the last proven script moved through, one per hardening round. None on split
     /// boards: each round would solve both tangles again. <see cref="ObstaclesAsked"/> overrides the count.
@@ -41,13 +38,6 @@ internal static class LayoutGenerator
 {
     /// <summary>Ends nearer than this leave a rope too short to cross anything it does not touch.</summary>
     private const float MinEndDistance = 1.9f;
-    /// <summary>
-    /// On a board of <see cref="SplitFrom"/> or more ropes in one tangle a short rope is held on every side: its chibi
-    /// is thrown back from nearly every walk. Such ropes get their ends this far apart, and a bend below
-    /// <see cref="CrowdedBendBelow"/>, so they have the length to reach past their neighbours.
-    /// </summary>
-    private const float CrowdedMinEndDistance = 2.4f;
-    private const float CrowdedBendBelow = 3.5f;
     /// <summary>Ends farther apart than this make a rope that spans the board and blocks every other.</summary>
     private const float MaxEndDistance = 5f;
     /// <summary>The longest first pose through a bend.</summary>
@@ -193,8 +183,6 @@ internal static class LayoutGenerator
         var ropes = new List<RopeLayout>();
         // Each rope's first pose as the baker lays it: crossings are judged on it, run-ons included.
         var laid = new LevelData();
-        bool crowded = goal.Ropes >= SplitFrom;
-        float minEnds = crowded ? CrowdedMinEndDistance : MinEndDistance;
         for (int r = 0; r < goal.Ropes; r++)
         {
             int needed = Math.Min(r, 1);
@@ -209,8 +197,8 @@ internal static class LayoutGenerator
                     ? Nearest(free, Across(a, laid.ropes[random.Next(laid.ropes.Count)], random))
                     : free[random.Next(free.Count)];
                 float ends = Vector2.Distance(a, b);
-                if (ends < minEnds || ends > MaxEndDistance) continue;
-                List<Vector2> via = Bend(a, b, taken, random, Band.Whole, always: crowded && ends < CrowdedBendBelow);
+                if (ends < MinEndDistance || ends > MaxEndDistance) continue;
+                List<Vector2> via = Bend(a, b, taken, random, Band.Whole);
                 RopeLayout rope = new(colours[r], Holder(PoolType.StandardChibi, a), Holder(PoolType.StandardChibi, b), via);
                 RopeData pose = LevelBaker.Lay(rope, r, LevelFormat.BoneCount);
                 // Crossing many more ropes than asked makes a knot no short script undoes.
@@ -231,10 +219,10 @@ internal static class LayoutGenerator
         return ropes;
     }
 
-    /// <summary>Ends close together get a bend through a cell to one side (most of the time, or always), so the rope lies curved and slack.</summary>
-    private static List<Vector2> Bend(Vector2 a, Vector2 b, HashSet<Vector2> taken, Random random, Band cells, bool always = false)
+    /// <summary>Ends close together get a bend through a cell to one side, so the rope lies curved and slack.</summary>
+    private static List<Vector2> Bend(Vector2 a, Vector2 b, HashSet<Vector2> taken, Random random, Band cells)
     {
-        if (!always && random.NextDouble() < 0.4) return [];
+        if (random.NextDouble() < 0.4) return [];
         var options = new List<Vector2>();
         for (int x = cells.FirstColumn; x <= cells.LastColumn; x++)
             for (int y = cells.FirstRow; y <= cells.LastRow; y++)
