@@ -27,28 +27,31 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
     private readonly FrameRateCap frameRate;
     private string? screenshotPath;
     private bool audioReady;
+    private bool audioOpened;
 
     /// <param name="whileWindowOpens">Called right before the window opens, to start work on a worker meanwhile: opening
     /// the window keeps the main thread ~0.1 s in native code (display connection, GL context).</param>
     public DesktopHost(HostOptions options, string dataPath, Action? whileWindowOpens = null) : base(options with { ScreenWidth = StartWidth, ScreenHeight = StartHeight }, dataPath)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Reads a file only, so it runs while the window opens.
+        Task<GlfwButtonHook.Site?> buttonSite = Task.Run(GlfwButtonHook.Locate);
         OpenWindow(dataPath, options.Title, whileWindowOpens);
         frameRate = new FrameRateCap(Application.GetSetting(FrameRateCap.Setting));
         frameRate.Apply();
-        StartInput();
+        StartInput(buttonSite.GetAwaiter().GetResult());
         world = new WorldRenderer(textures);
         canvases = new CanvasDrawer(textures);
         debug = new DebugOverlay(() => LiveObjectCount);
-        InitAudio();
         SetPlatform(this);
     }
 
-    /// <summary>True when a sound device opened; otherwise the game runs silent.</summary>
+    /// <summary>True when a sound device opened (right after the first frame is shown); otherwise the game runs silent.</summary>
     public bool AudioReady => audioReady;
 
-    private void InitAudio()
+    private void OpenAudio()
     {
+        audioOpened = true;
         Raylib.InitAudioDevice();
         audioReady = Raylib.IsAudioDeviceReady();
         if (!audioReady) Engine.Debug.LogWarning("No sound device could be opened; the game runs without sound.");
@@ -93,6 +96,13 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
             screenshotPath = null;
         }
         Raylib.EndDrawing();
+        // The sound device takes a few milliseconds to open and the first frame makes no sound before it is shown:
+        // it opens after, and plays that frame's sounds at once.
+        if (!audioOpened)
+        {
+            OpenAudio();
+            if (audioReady) audio.Sync();
+        }
     }
 
     private static void SaveScreenshot(string path)
