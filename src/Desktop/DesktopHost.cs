@@ -31,7 +31,7 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
 
     /// <param name="whileWindowOpens">Called right before the window opens, to start work on a worker meanwhile: opening
     /// the window keeps the main thread ~0.1 s in native code (display connection, GL context).</param>
-    public DesktopHost(HostOptions options, string dataPath, Action? whileWindowOpens = null) : base(options with { ScreenWidth = StartWidth, ScreenHeight = StartHeight }, dataPath)
+    public DesktopHost(HostOptions options, string dataPath, Action? whileWindowOpens = null) : base(options with { ScreenWidth = StartWidth, ScreenHeight = StartHeight, KeepDecodedForProcess = false }, dataPath)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Reads a file only, so it runs while the window opens.
