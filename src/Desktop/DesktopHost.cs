@@ -14,6 +14,8 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
 {
     public const int StartWidth = 540;
     public const int StartHeight = 960;
+    /// <summary>What the log says the moment the first frame is on screen.</summary>
+    public const string FirstFrameLine = "First frame shown.";
     /// <summary>Setting that caps the window's frame rate (frames per second, from 1).</summary>
     public const string FrameRateSetting = FrameRateCap.Setting;
 
@@ -27,7 +29,7 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
     private readonly FrameRateCap frameRate;
     private string? screenshotPath;
     private bool audioReady;
-    private bool audioOpened;
+    private bool firstFrameShown;
 
     /// <param name="whileWindowOpens">Called right before the window opens, to start work on a worker meanwhile: opening
     /// the window keeps the main thread ~0.1 s in native code (display connection, GL context).</param>
@@ -51,7 +53,6 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
 
     private void OpenAudio()
     {
-        audioOpened = true;
         Raylib.InitAudioDevice();
         audioReady = Raylib.IsAudioDeviceReady();
         if (!audioReady) Engine.Debug.LogWarning("No sound device could be opened; the game runs without sound.");
@@ -96,13 +97,19 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
             screenshotPath = null;
         }
         Raylib.EndDrawing();
-        // The sound device takes a few milliseconds to open and the first frame makes no sound before it is shown:
-        // it opens after, and plays that frame's sounds at once.
-        if (!audioOpened)
-        {
-            OpenAudio();
-            if (audioReady) audio.Sync();
-        }
+        if (!firstFrameShown) AfterFirstFrame();
+    }
+
+    /// <summary>
+    /// Logged with its time for bench/window-bench.sh; then the sound device, which takes a few milliseconds to open
+    /// and would only delay a first frame that makes no sound before it is shown, opens and plays that frame's sounds.
+    /// </summary>
+    private void AfterFirstFrame()
+    {
+        firstFrameShown = true;
+        Engine.Debug.Log(FirstFrameLine);
+        OpenAudio();
+        if (audioReady) audio.Sync();
     }
 
     private static void SaveScreenshot(string path)
