@@ -275,12 +275,8 @@ harden.SetAction(parse =>
         StripOnly = parse.GetValue(stripOnlyOption),
     };
     using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(hardenJobs));
-    int failed = 0;
-    Parallel.ForEach(wanted, new ParallelOptions { MaxDegreeOfParallelism = ReplayRunner.Current.RunsAhead ? parse.GetValue(hardenJobs) : 1 }, name =>
-    {
-        if (!hardening.Harden(name)) Interlocked.Increment(ref failed);
-    });
-    return failed == 0 ? 0 : 1;
+    // One level after another: baking runs the engine in this process, and only one run may be under way.
+    return wanted.Count(name => !hardening.Harden(name)) == 0 ? 0 : 1;
 });
 
 var moveArgs = new Argument<string[]>("moves") { Description = "Pairs of names, e.g. \"Level 30\" \"Level 27\": the first level becomes the second.", Arity = ArgumentArity.ZeroOrMore };
