@@ -259,10 +259,7 @@ harden.SetAction(parse =>
 {
     string[] wanted = parse.GetValue(hardenNames) ?? [];
     string? kindsText = parse.GetValue(kindsOption);
-    PoolType?[] kinds = kindsText?.Split(',').Select(k => (PoolType?)(k.Trim() switch
-    {
-        "rock" => PoolType.RockObstacle, "hole1" => PoolType.Hole1, "hole3" => PoolType.Hole3, "holeu" => PoolType.HoleU, _ => null,
-    })).ToArray() ?? [];
+    PoolType?[] kinds = kindsText?.Split(',').Select(word => LevelGeneration.ObstacleKinds.Cast<PoolType?>().FirstOrDefault(k => LayoutParser.ObstacleWord(k!.Value) == word.Trim())).ToArray() ?? [];
     if (ToolChecks.Fail(ToolChecks.Folder(Levels(parse), "levels"), ToolChecks.Folder(Layouts(parse), "layouts"), ToolChecks.Levels(Levels(parse), wanted),
             ToolChecks.Levels(Layouts(parse), wanted, ".layout", "layout"), ProofsToRead(parse), Jobs(parse.GetValue(hardenJobs)),
             ToolChecks.Range(parse.GetValue(budget), 1, 1_000_000, "--budget"), ToolChecks.Range(parse.GetValue(triesOption), 1, 1000, "--tries"),
