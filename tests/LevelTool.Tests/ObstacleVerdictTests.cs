@@ -30,7 +30,7 @@ public sealed class ObstacleVerdictTests : IDisposable
     }
 
     [Fact]
-    public void The_stats_column_shows_each_obstacle_verdict_or_that_none_was_made()
+    public void The_stats_column_shows_each_obstacle_verdict_for_the_proven_line_or_that_none_was_made()
     {
         string levels = Directory.CreateDirectory(Path.Combine(folder, "Levels")).FullName;
         var rock = new ObstacleData { poolType = PoolType.RockObstacle, coordinate = new(1, 0) };
@@ -46,17 +46,25 @@ public sealed class ObstacleVerdictTests : IDisposable
         string checkedJson = Write("Level 1", rock, hole);
         string uncheckedJson = Write("Level 2", rock);
         string plainJson = Write("Level 3");
-        ProofBook.Record(Book, "Level 1", ProofOf(checkedJson) with { Obstacles = [new("rock 1 0", true, "why"), new("hole1 2 2", false, "why")] });
+        string trimmedJson = Write("Level 4", hole);
+        ProofBook.Record(Book, "Level 1", ProofOf(checkedJson) with { Obstacles = [new("rock 1 0", true, "a shorter line"), new("hole1 2 2", false, "the same line")] });
         ProofBook.Record(Book, "Level 2", ProofOf(uncheckedJson));
         ProofBook.Record(Book, "Level 3", ProofOf(plainJson));
+        // Weighed against a longer line before a trim: due again.
+        ProofBook.Record(Book, "Level 4", ProofOf(trimmedJson) with { Obstacles = [new("hole1 2 2", true, "why") { For = "1 1 > 2 2 ; 3 3 > 4 4" }] });
 
-        string[] rows = StatsTable.Render(levels, ProofBook.Load(Book), obstacles: true).Split('\n');
+        string table = StatsTable.Render(levels, ProofBook.Load(Book), reasons: true);
+        string[] rows = table.Split('\n');
 
         Assert.EndsWith("| Obstacles matter |", rows[0]);
         Assert.EndsWith("| rock matters, hole1 does not |", rows[2]);
         Assert.EndsWith("| not checked |", rows[3]);
         Assert.EndsWith("| current | - |", rows[4]);
-        Assert.DoesNotContain("Obstacles", StatsTable.Render(levels, ProofBook.Load(Book)));
+        Assert.EndsWith("| not checked |", rows[5]);
+        Assert.Contains("Level 1: the rock 1 0 matters: a shorter line", rows);
+        Assert.Contains("Level 1: the hole1 2 2 does not matter: the same line", rows);
+        Assert.DoesNotContain("Level 4: the", table);
+        Assert.DoesNotContain("Level 1: the", StatsTable.Render(levels, ProofBook.Load(Book)));
     }
 
     [Fact]
@@ -74,16 +82,19 @@ public sealed class ObstacleVerdictTests : IDisposable
     }
 
     [Fact]
-    public void Each_obstacle_of_a_level_gets_a_verdict_with_its_reason()
+    public void An_obstacle_out_of_every_walk_on_a_real_level_does_not_matter_and_names_its_lines()
     {
         const string name = "Level 3";
-        string json = File.ReadAllText(Path.Combine(RepoPaths.Levels, name + ".json"));
-        LevelScriptable level = LevelFormat.FromJson(json, name)!;
-        Proof proof = ProofBook.Load(ProofBook.DefaultPath).Proofs[name];
+        LevelScriptable level = LevelFormat.FromJson(File.ReadAllText(Path.Combine(RepoPaths.Levels, name + ".json")), name)!;
+        level.levelData!.obstacleDatas.Add(new ObstacleData { poolType = PoolType.RockObstacle, coordinate = new(0, 8) });
+        TapScript proven = TapScript.Parse(ProofBook.Load(ProofBook.DefaultPath).Proofs[name].Script);
 
-        List<ObstacleVerdict> verdicts = new ObstacleCheck(TextWriter.Null, replayBudget: 80, shorterBudget: 20).Check(level, proof);
+        List<ObstacleVerdict> verdicts = ObstacleCheck.Replayed(TextWriter.Null, replayBudget: 80, shorterBudget: 20).Check(level, proven);
 
-        Assert.Equal(level.levelData!.obstacleDatas.Select(o => $"{LayoutParser.ObstacleWord(o.poolType)} {o.coordinate.X} {o.coordinate.Y}"), verdicts.Select(v => v.Obstacle));
-        Assert.All(verdicts, v => Assert.False(string.IsNullOrWhiteSpace(v.Why)));
+        ObstacleVerdict verdict = Assert.Single(verdicts.Skip(level.levelData.obstacleDatas.Count - 1));
+        Assert.Equal("rock 0 8", verdict.Obstacle);
+        Assert.False(verdict.Matters, verdict.Why);
+        Assert.Equal(proven.ToString(), verdict.For);
+        Assert.Equal(proven.ToString(), verdict.Without);
     }
 }

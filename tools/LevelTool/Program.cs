@@ -174,10 +174,10 @@ trim.SetAction(parse =>
 
 var obstaclesOption = new Option<bool>("--obstacles")
 {
-    Description = "Add a column saying whether each obstacle changes the solution; levels not yet checked are proven again without each obstacle and the verdict kept in the proof file.",
+    Description = "Weigh the obstacles not yet weighed against their level's proven line (proven again without each obstacle, the verdict kept in the proof file) and list why each matters or not.",
 };
 var statsJobs = JobsOption();
-var stats = new Command("stats", "Print the table of levels: ropes, crossings, minimal moves, solver branching, reward.") { levelsOption, proofsOption, obstaclesOption, statsJobs };
+var stats = new Command("stats", "Print the table of levels: ropes, crossings, minimal moves, solver branching, reward, whether the obstacles matter.") { levelsOption, proofsOption, obstaclesOption, statsJobs };
 stats.SetAction(parse =>
 {
     string levels = Levels(parse);
@@ -244,6 +244,43 @@ generate.SetAction(parse =>
         ? $"{name}: written to {levels}"
         : $"{name}: staged in {staging.Root}; look at it with LevelTool render --levels \"{staging.Levels}\" \"{name}\", then LevelTool publish \"{name}\"");
     return 0;
+});
+
+var triesOption = new Option<int>("--tries") { Description = "Placements of an obstacle proven before giving up.", DefaultValueFactory = _ => 12 };
+var kindsOption = new Option<string?>("--kinds") { Description = "Obstacle kinds to try, the first preferred, e.g. holeu,hole1 (default: every kind, in the level's turn)." };
+var stripOnlyOption = new Option<bool>("--strip-only") { Description = "Only take away the obstacles that do not matter; add none." };
+var hardenJobs = JobsOption();
+var hardenNames = new Argument<string[]>("names") { Description = "Shipped levels, e.g. \"Level 9\".", Arity = ArgumentArity.OneOrMore };
+var harden = new Command("harden", "Keep only obstacles that change a level's solution: take away those that do not, prove the level again, and give a level left bare one that matters if one is found.")
+{
+    levelsOption, layoutsOption, proofsOption, budget, triesOption, kindsOption, stripOnlyOption, hardenJobs, hardenNames,
+};
+harden.SetAction(parse =>
+{
+    string[] wanted = parse.GetValue(hardenNames) ?? [];
+    string? kindsText = parse.GetValue(kindsOption);
+    PoolType?[] kinds = kindsText?.Split(',').Select(k => (PoolType?)(k.Trim() switch
+    {
+        "rock" => PoolType.RockObstacle, "hole1" => PoolType.Hole1, "hole3" => PoolType.Hole3, "holeu" => PoolType.HoleU, _ => null,
+    })).ToArray() ?? [];
+    if (ToolChecks.Fail(ToolChecks.Folder(Levels(parse), "levels"), ToolChecks.Folder(Layouts(parse), "layouts"), ToolChecks.Levels(Levels(parse), wanted),
+            ToolChecks.Levels(Layouts(parse), wanted, ".layout", "layout"), ProofsToRead(parse), Jobs(parse.GetValue(hardenJobs)),
+            ToolChecks.Range(parse.GetValue(budget), 1, 1_000_000, "--budget"), ToolChecks.Range(parse.GetValue(triesOption), 1, 1000, "--tries"),
+            kinds.Contains(null) ? $"--kinds {kindsText}: kinds are rock, hole1, hole3 and holeu" : null) is int bad) return bad;
+    var hardening = new LevelHardening(Levels(parse), Layouts(parse), Proofs(parse), Console.Out, Console.Error)
+    {
+        ReplayBudget = parse.GetValue(budget),
+        Tries = parse.GetValue(triesOption),
+        Kinds = kindsText is null ? null : kinds.Select(k => k!.Value).ToList(),
+        StripOnly = parse.GetValue(stripOnlyOption),
+    };
+    using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(hardenJobs));
+    int failed = 0;
+    Parallel.ForEach(wanted, new ParallelOptions { MaxDegreeOfParallelism = ReplayRunner.Current.RunsAhead ? parse.GetValue(hardenJobs) : 1 }, name =>
+    {
+        if (!hardening.Harden(name)) Interlocked.Increment(ref failed);
+    });
+    return failed == 0 ? 0 : 1;
 });
 
 var moveArgs = new Argument<string[]>("moves") { Description = "Pairs of names, e.g. \"Level 30\" \"Level 27\": the first level becomes the second.", Arity = ArgumentArity.ZeroOrMore };
@@ -379,7 +416,7 @@ publish.SetAction(parse =>
 var worker = new Command(ReplayWorkers.Command, "Answer replays asked for on standard input (started by the tool itself).") { Hidden = true };
 worker.SetAction(_ => ReplayService.Serve());
 
-var root = new RootCommand("Untwine level tool: bake, check, play, solve, trim, stamp, stats, generate, publish, render, pictures, renumber and curve level files.") { bake, check, play, solve, trim, stats, generate, publish, render, pictures, renumber, curve, worker };
+var root = new RootCommand("Untwine level tool: bake, check, play, solve, trim, stamp, stats, generate, harden, publish, render, pictures, renumber and curve level files.") { bake, check, play, solve, trim, stats, generate, harden, publish, render, pictures, renumber, curve, worker };
 root.Add(ProofStampCommand.Make(levelsOption, proofsOption, Levels, Proofs));
 return ToolRun.Invoke(root, args);
 

@@ -145,8 +145,8 @@ internal sealed class ProofRun(string levels, string layouts, string bookPath, T
                     output.WriteLine($"{name}: every one of its {line.Moves.Count} moves matters");
                     return;
                 }
-                // Obstacle verdicts were weighed against the longer line: stats --obstacles weighs them again.
-                Record(name, proof with { Script = trimmed.ToString(), Moves = trimmed.Moves.Count, Wins = wins, Obstacles = null });
+                // Obstacle verdicts stay, weighed against the longer line: stats --obstacles weighs them again, witnesses first.
+                Record(name, proof with { Script = trimmed.ToString(), Moves = trimmed.Moves.Count, Wins = wins });
                 output.WriteLine($"{name}: {line.Moves.Count} -> {trimmed.Moves.Count} moves: {trimmed}");
             }
         });
