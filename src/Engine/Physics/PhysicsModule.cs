@@ -53,6 +53,7 @@ internal sealed class PhysicsModule : EngineModule
         world.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
         world.PostSubStep += AfterSubstep;
         queries = new PhysicsQueries(this);
+        ContactScratch.WarmHere();
     }
 
     protected internal override void Install(EngineLoop loop)
@@ -283,7 +284,9 @@ internal sealed class PhysicsModule : EngineModule
             if (joints[i].socket is not null) JointDriver.BeforeStep(joints[i], dt);
         for (int i = 0; i < constrainedBodies.Count; i++) constrainedBodies[i].EnforceConstraints();
 
-        world.Step(dt, bodies.Count >= parallelFrom);
+        bool threaded = bodies.Count >= parallelFrom;
+        if (threaded) ContactScratch.WarmWorkers();
+        world.Step(dt, threaded);
 
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
         for (int i = 0; i < joints.Count; i++)
