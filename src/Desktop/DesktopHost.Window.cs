@@ -23,6 +23,7 @@ public sealed partial class DesktopHost
         placement = WindowPlacement.Load(dataPath, WindowPlacement.Default(StartWidth, StartHeight));
         Raylib.SetConfigFlags(WindowFlags.For(Application.GetSetting(WindowFlags.MsaaSetting)));
         RasterThreads.Limit();
+        GlWorkerThread.Request();
         whileWindowOpens?.Invoke();
         Raylib.InitWindow(placement.Width, placement.Height, title);
         X11Probe.Release();

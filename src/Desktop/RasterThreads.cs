@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Untwine.Desktop;
 
 /// <summary>
@@ -13,13 +11,5 @@ public static class RasterThreads
     public const string Variable = "LP_NUM_THREADS";
     public const int Count = 4;
 
-    public static void Limit()
-    {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable))) return;
-        // The driver reads the native environment, which the runtime's own copy does not reach.
-        setenv(Variable, Count.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
-    }
-
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+    public static void Limit() => NativeEnvironment.SetDefault(Variable, Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -50,6 +50,9 @@ internal sealed unsafe class StillTarget : IDisposable
     private readonly uint emptyVertexArray;
     private uint framebuffer, colorTexture, depthTexture;
     private int width, height;
+    // Reading the driver's errors waits for every queued call (Mesa may run them on a worker thread), so only a target's
+    // first copy is checked: a driver that takes it takes the same copy every frame.
+    private bool copyChecked;
 
     private StillTarget(Gl gl, uint depthFormat, int depthFunction)
     {
@@ -87,6 +90,7 @@ internal sealed unsafe class StillTarget : IDisposable
     {
         if (framebuffer != 0 && width == this.width && height == this.height) return true;
         Release();
+        copyChecked = false;
         this.width = width;
         this.height = height;
         uint id;
@@ -118,11 +122,11 @@ internal sealed unsafe class StillTarget : IDisposable
         gl.BindFramebuffer(Framebuffer, 0);
     }
 
-    /// <summary>Replaces every pixel's colour and depth in the window with the target's; false if the driver refused.</summary>
+    /// <summary>Replaces every pixel's colour and depth in the window with the target's; false if the driver refused the first copy.</summary>
     public bool CopyToWindow()
     {
         Rlgl.DrawRenderBatchActive();
-        gl.ClearErrors();
+        if (!copyChecked) gl.ClearErrors();
         Rlgl.DisableColorBlend();
         gl.DepthFunc(Always);
         Rlgl.EnableShader(copy.Id);
@@ -139,6 +143,8 @@ internal sealed unsafe class StillTarget : IDisposable
         Rlgl.DisableShader();
         gl.DepthFunc((uint)depthFunction);
         Rlgl.EnableColorBlend();
+        if (copyChecked) return true;
+        copyChecked = true;
         return gl.ClearErrors();
     }
 

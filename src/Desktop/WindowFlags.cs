@@ -27,12 +27,17 @@ public static class WindowFlags
         };
     }
 
-    private static bool SoftwareGlExpected()
+    /// <summary>Whether the GL renderer will draw on the processor, judged before any window exists.</summary>
+    internal static bool SoftwareGlExpected() => SoftwareGlExpected(Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"),
+        Environment.GetEnvironmentVariable("GALLIUM_DRIVER"), OperatingSystem.IsLinux(), Directory.Exists("/dev/dri"));
+
+    /// <param name="alwaysSoftware">LIBGL_ALWAYS_SOFTWARE: set to anything but 0 or false, Mesa renders in software.</param>
+    /// <param name="galliumDriver">GALLIUM_DRIVER: the Mesa driver asked for by name.</param>
+    /// <param name="gpuDevices">Whether the machine has GPU device nodes (/dev/dri on Linux).</param>
+    internal static bool SoftwareGlExpected(string? alwaysSoftware, string? galliumDriver, bool linux, bool gpuDevices)
     {
-        string? forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
-        if (!string.IsNullOrEmpty(forced) && forced != "0" && !forced.Equals("false", StringComparison.OrdinalIgnoreCase)) return true;
-        string? driver = Environment.GetEnvironmentVariable("GALLIUM_DRIVER");
-        if (driver is "llvmpipe" or "softpipe" or "swr") return true;
-        return OperatingSystem.IsLinux() && !Directory.Exists("/dev/dri");
+        if (!string.IsNullOrEmpty(alwaysSoftware) && alwaysSoftware != "0" && !alwaysSoftware.Equals("false", StringComparison.OrdinalIgnoreCase)) return true;
+        if (galliumDriver is "llvmpipe" or "softpipe" or "swr") return true;
+        return linux && !gpuDevices;
     }
 }

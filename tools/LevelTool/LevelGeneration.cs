@@ -22,7 +22,7 @@ internal sealed class LevelGeneration(string levels, string layouts, string book
     /// <summary>Where the progress lines go; none when null.</summary>
     public TextWriter? ProgressTo { get; init; }
 
-    private static readonly PoolType[] ObstacleKinds = [PoolType.RockObstacle, PoolType.Hole1, PoolType.Hole3, PoolType.HoleU];
+    public static readonly PoolType[] ObstacleKinds = [PoolType.RockObstacle, PoolType.Hole1, PoolType.Hole3, PoolType.HoleU];
 
     public bool Generate(string name, GenerateGoal goal, int seed)
     {

@@ -65,7 +65,12 @@ internal sealed class LevelHardening(string levels, string layouts, string bookP
             }
             else output.WriteLine($"{name}: no obstacle that matters found in {Tries} tries");
         }
-        if (!changed && weighed) return true;
+        if (!changed)
+        {
+            // The level stays as it is, byte for byte, so its proof stays current: only fresh verdicts are kept.
+            if (!weighed && made.level.levelData!.obstacleDatas.Count > 0) ProofBook.Record(bookPath, name, made.proof);
+            return true;
+        }
         generation.Write(layout, made, Comments(layoutText, made.proof.Moves));
         output.WriteLine($"{name}: {(layout.Obstacles.Count == 0 ? "no obstacles" : string.Join(", ", layout.Obstacles.Select(ObstacleCheck.Describe)))}, proven in {made.proof.Moves} moves");
         return true;

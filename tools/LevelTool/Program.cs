@@ -260,10 +260,7 @@ harden.SetAction(parse =>
 {
     string[] wanted = parse.GetValue(hardenNames) ?? [];
     string? kindsText = parse.GetValue(kindsOption);
-    PoolType?[] kinds = kindsText?.Split(',').Select(k => (PoolType?)(k.Trim() switch
-    {
-        "rock" => PoolType.RockObstacle, "hole1" => PoolType.Hole1, "hole3" => PoolType.Hole3, "holeu" => PoolType.HoleU, _ => null,
-    })).ToArray() ?? [];
+    PoolType?[] kinds = kindsText?.Split(',').Select(word => LevelGeneration.ObstacleKinds.Cast<PoolType?>().FirstOrDefault(k => LayoutParser.ObstacleWord(k!.Value) == word.Trim())).ToArray() ?? [];
     if (ToolChecks.Fail(ToolChecks.Folder(Levels(parse), "levels"), ToolChecks.Folder(Layouts(parse), "layouts"), ToolChecks.Levels(Levels(parse), wanted),
             ToolChecks.Levels(Layouts(parse), wanted, ".layout", "layout"), ProofsToRead(parse), Jobs(parse.GetValue(hardenJobs)),
             ToolChecks.Range(parse.GetValue(budget), 1, 1_000_000, "--budget"), ToolChecks.Range(parse.GetValue(triesOption), 1, 1000, "--tries"),
@@ -276,12 +273,8 @@ harden.SetAction(parse =>
         StripOnly = parse.GetValue(stripOnlyOption),
     };
     using ReplayRunner runner = ReplayRunner.Use(parse.GetValue(hardenJobs));
-    int failed = 0;
-    Parallel.ForEach(wanted, new ParallelOptions { MaxDegreeOfParallelism = ReplayRunner.Current.RunsAhead ? parse.GetValue(hardenJobs) : 1 }, name =>
-    {
-        if (!hardening.Harden(name)) Interlocked.Increment(ref failed);
-    });
-    return failed == 0 ? 0 : 1;
+    // One level after another: baking runs the engine in this process, and only one run may be under way.
+    return wanted.Count(name => !hardening.Harden(name)) == 0 ? 0 : 1;
 });
 
 var moveArgs = new Argument<string[]>("moves") { Description = "Pairs of names, e.g. \"Level 30\" \"Level 27\": the first level becomes the second.", Arity = ArgumentArity.ZeroOrMore };
