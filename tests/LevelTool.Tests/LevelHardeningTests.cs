@@ -19,9 +19,7 @@ public sealed class LevelHardeningTests : IDisposable
         string book = Path.Combine(folder, "proofs.json");
         string shipped = File.ReadAllText(Path.Combine(RepoPaths.Layouts, name + ".layout"));
         LevelLayout bare = LayoutParser.Parse(name, shipped);
-        // A rock on a corner no holder stands on and no walk of the line reaches.
-        var taken = bare.Ropes.SelectMany(r => new[] { r.First.coordinate, r.Last.coordinate }).Concat(ObstacleCandidates.WalkCells(new TapScript(bare.Solution))).ToHashSet();
-        Vector2 corner = new Vector2[] { new(0, 8), new(5, 8), new(0, 0), new(5, 0) }.First(c => !taken.Contains(c));
+        Vector2 corner = FreeCorner.Of(bare.Ropes.SelectMany(r => new[] { r.First.coordinate, r.Last.coordinate }), new TapScript(bare.Solution));
         LevelLayout withRock = bare with { Obstacles = [new ObstacleData { poolType = PoolType.RockObstacle, coordinate = corner }] };
         string[] comments = ["Made by hand for a test."];
         string json = LevelFormat.ToJson(LevelBaker.Bake(withRock));

@@ -88,9 +88,7 @@ public sealed class ObstacleVerdictTests : IDisposable
         const string name = "Level 3";
         LevelScriptable level = LevelFormat.FromJson(File.ReadAllText(Path.Combine(RepoPaths.Levels, name + ".json")), name)!;
         TapScript proven = TapScript.Parse(ProofBook.Load(ProofBook.DefaultPath).Proofs[name].Script);
-        // A corner no holder stands on and no walk of the line reaches.
-        var taken = level.levelData!.ropes.SelectMany(r => r.chibiData.Select(h => h.coordinate)).Concat(ObstacleCandidates.WalkCells(proven)).ToHashSet();
-        Vector2 corner = new Vector2[] { new(0, 8), new(5, 8), new(0, 0), new(5, 0) }.First(c => !taken.Contains(c));
+        Vector2 corner = FreeCorner.Of(level.levelData!.ropes.SelectMany(r => r.chibiData.Select(h => h.coordinate)), proven);
         level.levelData.obstacleDatas.Add(new ObstacleData { poolType = PoolType.RockObstacle, coordinate = corner });
 
         List<ObstacleVerdict> verdicts = ObstacleCheck.Replayed(TextWriter.Null, replayBudget: 80, shorterBudget: 20).Check(level, proven);
