@@ -17,6 +17,8 @@ for (; drawn < frames && !Raylib.WindowShouldClose(); drawn++)
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(30, 30, 40, 255));
     Raylib.EndDrawing();
+    // The line the game logs at this moment, stamped the same way, for the benchmark's time to the first frame shown.
+    if (drawn == 0) Console.Error.WriteLine($"{DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture)} INFO  {DesktopHost.FirstFrameLine}");
 }
 // The same line the game logs, for the window benchmark to compare.
 if (CpuTimes.Describe() is { } cpu) Console.Error.WriteLine($"CPU after {drawn} frames: {cpu}");

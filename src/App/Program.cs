@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using Untwine.App;
 using Untwine.Engine;
@@ -15,7 +16,7 @@ var sample = new Option<bool>("--sample") { Description = "Open the engine's sam
 var offline = new Option<bool>("--offline") { Description = "Start without the connectivity check, on the cached or built-in remote values." };
 var settingsOption = new Option<string[]>("--set") { Description = "Override a setting: --set key=value (repeatable); the settings are listed above.", AllowMultipleArgumentsPerToken = false };
 
-var root = new RootCommand(HelpText.Description()) { dataDir, frames, screenshot, headless, debug, events, last, json, sample, offline, settingsOption };
+var root = new RootCommand { dataDir, frames, screenshot, headless, debug, events, last, json, sample, offline, settingsOption };
 root.SetAction(parse =>
 {
     try
@@ -44,6 +45,8 @@ root.SetAction(parse =>
 });
 
 ParseResult parsed = root.Parse(args);
+// Written out only when asked for: it reads the language file and lists every setting.
+if (parsed.Action is HelpAction) root.Description = HelpText.Description();
 if (parsed.Errors.Count > 0) return CommandLineChecks.Refuse($"{parsed.Errors[0].Message} (see --help)");
 // The game handles Ctrl+C and SIGTERM itself, to stop cleanly and save; the library must not take them.
 return parsed.Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });

@@ -14,11 +14,11 @@ public sealed partial class DesktopHost
     private bool buttonsHooked;
     private CursorShape shownCursor;
 
-    private void StartInput()
+    private void StartInput(GlfwButtonHook.Site? buttonSite)
     {
         // Esc belongs to the game (the pause panel), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        buttonsHooked = GlfwButtonHook.TryInstall(OnButtonEvent);
+        buttonsHooked = GlfwButtonHook.TryInstall(buttonSite, OnButtonEvent);
         if (!buttonsHooked) Engine.Debug.Log("Mouse buttons are read once a frame here; a click shorter than a frame may be missed.");
     }
 

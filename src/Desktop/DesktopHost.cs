@@ -14,6 +14,8 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
 {
     public const int StartWidth = 540;
     public const int StartHeight = 960;
+    /// <summary>What the log says the moment the first frame is on screen.</summary>
+    public const string FirstFrameLine = "First frame shown.";
     /// <summary>Setting that caps the window's frame rate (frames per second, from 1).</summary>
     public const string FrameRateSetting = FrameRateCap.Setting;
 
@@ -27,27 +29,29 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
     private readonly FrameRateCap frameRate;
     private string? screenshotPath;
     private bool audioReady;
+    private bool firstFrameShown;
 
     /// <param name="whileWindowOpens">Called right before the window opens, to start work on a worker meanwhile: opening
     /// the window keeps the main thread ~0.1 s in native code (display connection, GL context).</param>
-    public DesktopHost(HostOptions options, string dataPath, Action? whileWindowOpens = null) : base(options with { ScreenWidth = StartWidth, ScreenHeight = StartHeight }, dataPath)
+    public DesktopHost(HostOptions options, string dataPath, Action? whileWindowOpens = null) : base(options with { ScreenWidth = StartWidth, ScreenHeight = StartHeight, KeepDecodedForProcess = false }, dataPath)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Reads a file only, so it runs while the window opens.
+        Task<GlfwButtonHook.Site?> buttonSite = Task.Run(GlfwButtonHook.Locate);
         OpenWindow(dataPath, options.Title, whileWindowOpens);
         frameRate = new FrameRateCap(Application.GetSetting(FrameRateCap.Setting));
         frameRate.Apply();
-        StartInput();
+        StartInput(buttonSite.GetAwaiter().GetResult());
         world = new WorldRenderer(textures);
         canvases = new CanvasDrawer(textures);
         debug = new DebugOverlay(() => LiveObjectCount);
-        InitAudio();
         SetPlatform(this);
     }
 
-    /// <summary>True when a sound device opened; otherwise the game runs silent.</summary>
+    /// <summary>True when a sound device opened (right after the first frame is shown); otherwise the game runs silent.</summary>
     public bool AudioReady => audioReady;
 
-    private void InitAudio()
+    private void OpenAudio()
     {
         Raylib.InitAudioDevice();
         audioReady = Raylib.IsAudioDeviceReady();
@@ -93,6 +97,19 @@ public sealed partial class DesktopHost : EngineRun, IPlatform
             screenshotPath = null;
         }
         Raylib.EndDrawing();
+        if (!firstFrameShown) AfterFirstFrame();
+    }
+
+    /// <summary>
+    /// Logged with its time for bench/window-bench.sh; then the sound device, which takes a few milliseconds to open
+    /// and would only delay a first frame that makes no sound before it is shown, opens and plays that frame's sounds.
+    /// </summary>
+    private void AfterFirstFrame()
+    {
+        firstFrameShown = true;
+        Engine.Debug.Log(FirstFrameLine);
+        OpenAudio();
+        if (audioReady) audio.Sync();
     }
 
     private static void SaveScreenshot(string path)

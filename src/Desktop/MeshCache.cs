@@ -64,7 +64,26 @@ internal sealed unsafe class MeshCache : IDisposable
         FillShape(mesh, source);
         FillSurface(mesh, source);
         Raylib.UploadMesh(ref mesh, source.isDynamic);
+        DropCpuCopies(ref mesh, source.isDynamic);
         return mesh;
+    }
+
+    /// <summary>
+    /// Draws read only the GPU buffers, and the driver keeps its own copy of them (in main memory, under a software
+    /// renderer), so raylib's arrays are let go once uploaded: all of them for a still mesh, all but the positions and
+    /// normals that <see cref="Refresh"/> rewrites for a dynamic one.
+    /// </summary>
+    private static void DropCpuCopies(ref Mesh mesh, bool dynamic)
+    {
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.TexCoords = null;
+        Raylib.MemFree(mesh.Indices);
+        mesh.Indices = null;
+        if (dynamic) return;
+        Raylib.MemFree(mesh.Vertices);
+        mesh.Vertices = null;
+        Raylib.MemFree(mesh.Normals);
+        mesh.Normals = null;
     }
 
     /// <summary>Positions and normals: all that a dynamic mesh changes from frame to frame.</summary>

@@ -16,6 +16,7 @@ public abstract class EngineRun : IDisposable
         world.screen.height = options.ScreenHeight;
         if (options.Seed is int seed) world.Seed(seed);
         if (options.GuardFrames) guard = new FrameGuard();
+        DecodedFiles.KeepForProcess(options.KeepDecodedForProcess);
     }
 
     /// <summary>True once game code called Application.Quit, a stop was asked for, or every frame kept failing.</summary>

@@ -34,6 +34,13 @@ public sealed record HostOptions
     /// </summary>
     public bool GuardFrames { get; init; }
 
+    /// <summary>
+    /// Whether decoded image and sound files are kept for the process, so that a later run in it copies them instead of
+    /// decoding again (the headless host runs many). Each run holds its own copy as well, so a process that runs once
+    /// (the window) would hold every picture and sound twice; turned off, it also lets go of what earlier runs kept.
+    /// </summary>
+    public bool KeepDecodedForProcess { get; init; } = true;
+
     /// <summary>The product's name, as a window title shows it.</summary>
     public string Title { get; init; } = "Engine";
 

@@ -60,6 +60,32 @@ public sealed class CrossRunCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_run_that_keeps_nothing_for_the_process_decodes_for_itself_and_drops_what_earlier_runs_kept()
+    {
+        string file = Path.Combine(root, "Sounds", "Beep.wav");
+        File.WriteAllBytes(file, Wav([0, 16384]));
+        DateTime written = File.GetLastWriteTimeUtc(file);
+        void Rewrite(short[] samples)
+        {
+            // Same size, same time: only a fresh decode can tell the new samples.
+            File.WriteAllBytes(file, Wav(samples));
+            File.SetLastWriteTimeUtc(file, written);
+        }
+        float[] Samples(bool keep)
+        {
+            using var host = new HeadlessHost(new HostOptions { ResourcesRoot = root, KeepDecodedForProcess = keep });
+            return Resources.Load<AudioClip>("Sounds/Beep")!.GetRawData().ToArray();
+        }
+        Assert.Equal([0f, 0.5f], Samples(keep: true));
+        Rewrite([16384, 0]);
+        Assert.Equal([0f, 0.5f], Samples(keep: true));
+        Assert.Equal([0.5f, 0f], Samples(keep: false));
+        // Neither what the first run kept nor what the last one decoded is left for the next.
+        Rewrite([0, -16384]);
+        Assert.Equal([0f, -0.5f], Samples(keep: true));
+    }
+
+    [Fact]
     public void Counting_assets_agrees_with_loading_them_run_after_run()
     {
         string folder = Path.Combine(root, "Entries");
