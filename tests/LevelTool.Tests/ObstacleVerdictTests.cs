@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using System.Numerics;
 using Brevanto.Framework;
 
 namespace Untwine.LevelTool.Tests;
@@ -86,13 +87,14 @@ public sealed class ObstacleVerdictTests : IDisposable
     {
         const string name = "Level 3";
         LevelScriptable level = LevelFormat.FromJson(File.ReadAllText(Path.Combine(RepoPaths.Levels, name + ".json")), name)!;
-        level.levelData!.obstacleDatas.Add(new ObstacleData { poolType = PoolType.RockObstacle, coordinate = new(0, 8) });
         TapScript proven = TapScript.Parse(ProofBook.Load(ProofBook.DefaultPath).Proofs[name].Script);
+        Vector2 corner = FreeCorner.Of(level.levelData!.ropes.SelectMany(r => r.chibiData.Select(h => h.coordinate)), proven);
+        level.levelData.obstacleDatas.Add(new ObstacleData { poolType = PoolType.RockObstacle, coordinate = corner });
 
         List<ObstacleVerdict> verdicts = ObstacleCheck.Replayed(TextWriter.Null, replayBudget: 80, shorterBudget: 20).Check(level, proven);
 
         ObstacleVerdict verdict = Assert.Single(verdicts.Skip(level.levelData.obstacleDatas.Count - 1));
-        Assert.Equal("rock 0 8", verdict.Obstacle);
+        Assert.Equal($"rock {corner.X} {corner.Y}", verdict.Obstacle);
         Assert.False(verdict.Matters, verdict.Why);
         Assert.Equal(proven.ToString(), verdict.For);
         Assert.Equal(proven.ToString(), verdict.Without);
