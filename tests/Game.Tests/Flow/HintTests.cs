@@ -12,8 +12,8 @@ namespace Untwine.Game.Tests.Flow;
 /// </summary>
 public sealed class HintTests : IDisposable
 {
-    // Level 5's proven line: "4 6 > 1 5 ; 3 4 > 5 5"; level 12 carries one too and its first hint is not free.
-    private static readonly (Vector2, Vector2) FirstOfLevel5 = (new Vector2(4, 6), new Vector2(1, 5));
+    // Level 6's proven line: "4 6 > 1 5 ; 3 4 > 5 5"; level 12 carries one too and its first hint is not free.
+    private static readonly (Vector2, Vector2) FirstOfLevel6 = (new Vector2(4, 6), new Vector2(1, 5));
     private static readonly (Vector2, Vector2) Wrong = (new Vector2(4, 6), new Vector2(0, 0));
 
     private readonly GameSceneRun run;
@@ -22,7 +22,7 @@ public sealed class HintTests : IDisposable
     private readonly List<string> toasts = new();
     private bool undoRefused;
 
-    public HintTests() : this(5, 0) { }
+    public HintTests() : this(6, 0) { }
 
     private HintTests(int level, int money)
     {
@@ -54,8 +54,8 @@ public sealed class HintTests : IDisposable
     public void A_hint_from_the_start_shows_the_proofs_first_move_free_once()
     {
         Button.OnClick();
-        Assert.Equal([FirstOfLevel5], shown);
-        Assert.True(LevelRecords.FreeHintUsed(5));
+        Assert.Equal([FirstOfLevel6], shown);
+        Assert.True(LevelRecords.FreeHintUsed(6));
         Assert.Equal(0, PrefManager.GetMoney());
         Assert.Single(HintEvents());
         Assert.Empty(toasts);
@@ -67,7 +67,7 @@ public sealed class HintTests : IDisposable
         played.Add(Wrong);
         Button.OnClick();
         Assert.Empty(played);
-        Assert.Equal([FirstOfLevel5], shown);
+        Assert.Equal([FirstOfLevel6], shown);
         Assert.Equal(["Moves taken back to follow the hint: 1"], toasts);
     }
 
@@ -78,14 +78,14 @@ public sealed class HintTests : IDisposable
         undoRefused = true;
         Button.OnClick();
         Assert.Empty(shown);
-        Assert.False(LevelRecords.FreeHintUsed(5));
+        Assert.False(LevelRecords.FreeHintUsed(6));
         Assert.Empty(HintEvents());
     }
 
     [Fact]
     public void An_undo_that_reloads_the_level_leaves_the_hint_for_the_board_put_back()
     {
-        played.Add(FirstOfLevel5);
+        played.Add(FirstOfLevel6);
         played.Add(Wrong);
         ActionManager.UndoMove = () =>
         {
@@ -97,7 +97,7 @@ public sealed class HintTests : IDisposable
         GameManager before = GameManager.Instance;
         Button.OnClick();
         Assert.Empty(shown);
-        Assert.True(LevelRecords.FreeHintUsed(5));
+        Assert.True(LevelRecords.FreeHintUsed(6));
         run.RunUntilReloaded(before);
         Fake();
         run.Host.RunFrames(2);
@@ -116,18 +116,18 @@ public sealed class HintTests : IDisposable
         Button.OnClick();
         Assert.Single(played);
         Assert.Empty(shown);
-        Assert.False(LevelRecords.FreeHintUsed(5));
+        Assert.False(LevelRecords.FreeHintUsed(6));
         ActionManager.BoardBusy = () => false;
         Button.OnClick();
-        Assert.Equal([FirstOfLevel5], shown);
+        Assert.Equal([FirstOfLevel6], shown);
     }
 
     [Fact]
     public void After_a_good_move_the_hint_shows_the_next_one_and_takes_nothing_back()
     {
-        played.Add(FirstOfLevel5);
+        played.Add(FirstOfLevel6);
         Button.OnClick();
-        Assert.Equal([FirstOfLevel5], played);
+        Assert.Equal([FirstOfLevel6], played);
         Assert.Equal([(new Vector2(3, 4), new Vector2(5, 5))], shown);
     }
 

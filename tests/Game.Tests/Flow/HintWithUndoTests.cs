@@ -12,7 +12,7 @@ public class HintWithUndoTests
     [Fact]
     public void A_wrong_move_is_undone_by_the_real_undo_then_the_hand_shows_the_first_move()
     {
-        using var run = new GameSceneRun(level: 5);
+        using var run = new GameSceneRun(level: 6);
         run.Host.RunFor(1f);
         run.PressPlay();
         run.Host.RunFor(0.5f);
@@ -29,6 +29,6 @@ public class HintWithUndoTests
         Assert.Empty(ActionManager.MovesPlayed!());
         Assert.Equal("Moves 0 / best 2", Find<MoveCounter>().movesText!.text);
         Assert.True(Find<HintHand>().Showing);
-        Assert.True(LevelRecords.FreeHintUsed(5));
+        Assert.True(LevelRecords.FreeHintUsed(6));
     }
 }
