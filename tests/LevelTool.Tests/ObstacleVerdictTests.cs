@@ -1,5 +1,5 @@
-using System.Xml.Linq;
 using System.Numerics;
+using System.Xml.Linq;
 using Brevanto.Framework;
 
 namespace Untwine.LevelTool.Tests;
